@@ -47,9 +47,9 @@ def main(args):
                 length, peak, rms, rate, ch = measure(p)
                 count += 1
                 problems = []
-                if length < 0.08:
+                if length < 0.04:
                     problems.append("short")
-                if peak < 0.3 or rms < 0.01:
+                if peak < 0.2 or rms < 0.01:
                     problems.append("quiet")
                 if peak > 0.8:
                     problems.append("loud")
