@@ -25,10 +25,10 @@ DOT_Y = METRICS["dotY"]
 
 # Capitals that carry marks (A O U with dots or ring) are drawn at this scale so that the marks fit
 # under the top of the glyph box (ascender + 0.05).
-MARKED_CAP_SCALE = 0.56 / CAP
-MARKED_CAP_MARK_Y = 0.73
-RING_CAP = (0.735, 0.062)      # centre y, radius of the ring of capital A
-RING_SMALL = (0.68, 0.075)    # centre y, radius of the ring of small a
+MARKED_CAP_SCALE = 0.55 / CAP
+MARKED_CAP_MARK_Y = 0.72
+RING_CAP = (0.735, 0.07)      # centre y, radius of the ring of capital A
+RING_SMALL = (0.71, 0.075)    # centre y, radius of the ring of small a
 DOT_LEN = 0.02
 
 
@@ -62,11 +62,19 @@ class Pen:
         start = ell(cx, cy, rx, ry, a0)
         if dist(start, self.p) > 1e-3:
             raise ValueError("arc does not start at the pen: %s vs %s" % (start, self.p))
-        n = max(1, int(math.ceil(abs(a1 - a0) / 90.0 - 1e-9)))
-        step = (a1 - a0) / n
-        for i in range(n):
-            t0 = math.radians(a0 + step * i)
-            t1 = math.radians(a0 + step * (i + 1))
+        # split at the quarter angles (0, 90, 180 ...) so that no control point pokes out of the
+        # ellipse's bounding box; a quarter that is cut shorter than 6 degrees joins its neighbour
+        sgn = 1.0 if a1 > a0 else -1.0
+        cuts = [a0]
+        q = (math.floor(a0 / 90.0) + 1) * 90.0 if sgn > 0 else (math.ceil(a0 / 90.0) - 1) * 90.0
+        while (q - a1) * sgn < 0:
+            if abs(q - cuts[-1]) >= 6 and abs(a1 - q) >= 6:
+                cuts.append(q)
+            q += 90.0 * sgn
+        cuts.append(a1)
+        for i in range(len(cuts) - 1):
+            t0 = math.radians(cuts[i])
+            t1 = math.radians(cuts[i + 1])
             k = 4.0 / 3.0 * math.tan((t1 - t0) / 4.0)
             p0 = self.p
             p3 = (cx + rx * math.cos(t1), cy + ry * math.sin(t1))
@@ -229,7 +237,7 @@ def small():
     g["ø"] = ("Lowercase", W, [circle(cx, R, R, R, 45, 2), line(0.53, 0.55, 0.07, -0.05)])
 
     # æ: round part, shared stem, then an e whose bowl leans on the stem
-    ar, er = 0.19, 0.2
+    ar, er = 0.215, 0.21
     acx = LW + ar
     stem = acx + ar
     ecx = stem + er
@@ -257,7 +265,7 @@ def s_shape(cx, h, rx_top, rx_bot, start=30.0, end=-150.0):
 def eszett(sx):
     """The bowls of sharp s, starting on top of its stem."""
     pen = Pen(sx, 0.58)
-    pen.arc(sx + 0.14, 0.58, 0.14, 0.16, 180, -60)
+    pen.arc(sx + 0.15, 0.58, 0.15, 0.17, 180, -75)
     pen.split()
     # from the waist: out to the right, round, back to the stem foot
     w = pen.p
