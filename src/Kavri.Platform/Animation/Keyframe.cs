@@ -1,0 +1,10 @@
+namespace Kavri.Platform;
+
+/// <summary>A key of an <see cref="AnimationCurve"/>: time, value and the slopes on either side.</summary>
+public struct Keyframe
+{
+    public float time, value, inTangent, outTangent;
+    public Keyframe(float time, float value) : this(time, value, 0, 0) { }
+    public Keyframe(float time, float value, float inTangent, float outTangent)
+    { this.time = time; this.value = value; this.inTangent = inTangent; this.outTangent = outTangent; }
+}
