@@ -96,4 +96,23 @@ public class DestroyTests
         public EngineObject[] victims;
         protected override void OnDestroy() { foreach (var v in victims) EngineObject.DestroyImmediate(v); }
     }
+
+    sealed class SelfRemover : Component
+    {
+        protected override void Awake() => DestroyImmediate(this);
+    }
+
+    [Fact]
+    public void A_component_that_removes_itself_in_Awake_does_not_keep_the_next_one_asleep()
+    {
+        using var host = new HeadlessHost();
+        Probe.Journal.Clear();
+        var o = new SceneObject("o");
+        o.SetActive(false);
+        o.AddComponent<SelfRemover>();
+        o.AddComponent<Probe>();
+        o.SetActive(true);
+        Assert.Equal(new[] { "o.Awake", "o.OnEnable" }, Probe.Hooks());
+        Assert.Null(o.GetComponent<SelfRemover>());
+    }
 }
