@@ -2,7 +2,7 @@ namespace Kavri.Platform.Tests.Settings;
 
 public class StoredSettingsTests
 {
-    static string Main(HeadlessHost h) => Path.Combine(h.DataPath, StoredSettings.FileName);
+    static string MainFile(HeadlessHost h) => Path.Combine(h.DataPath, StoredSettings.FileName);
     static string[] Aside(HeadlessHost h, string file) => Directory.GetFiles(h.DataPath, file + ".damaged-*");
 
     [Fact]
@@ -16,8 +16,8 @@ public class StoredSettingsTests
         StoredSettings.SetFloat("volume", 0.1f);
         StoredSettings.SetFloat("tiny", 1e-30f);
         StoredSettings.Save();
-        Assert.Equal(Main(host), StoredSettings.FilePath);
-        Assert.Contains("Åsa", File.ReadAllText(Main(host)));      // readable, not escaped
+        Assert.Equal(MainFile(host), StoredSettings.FilePath);
+        Assert.Contains("Åsa", File.ReadAllText(MainFile(host)));      // readable, not escaped
 
         StoredSettings.Open(host.DataPath);
         Assert.Equal("Åsa 🦊 \"quoted\"", StoredSettings.GetString("name"));
@@ -74,9 +74,9 @@ public class StoredSettingsTests
         StoredSettings.Save();
         StoredSettings.SetInt("round", 2);
         host.Quit();
-        Assert.Contains("\"i\":2", File.ReadAllText(Main(host)).Replace(" ", ""));
-        Assert.Contains("\"i\":1", File.ReadAllText(Main(host) + ".bak").Replace(" ", ""));
-        Assert.False(File.Exists(Main(host) + ".tmp"));
+        Assert.Contains("\"i\":2", File.ReadAllText(MainFile(host)).Replace(" ", ""));
+        Assert.Contains("\"i\":1", File.ReadAllText(MainFile(host) + ".bak").Replace(" ", ""));
+        Assert.False(File.Exists(MainFile(host) + ".tmp"));
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public class StoredSettingsTests
         StoredSettings.Save();
         StoredSettings.Open(host.DataPath);
         Assert.Equal("later", StoredSettings.GetString("word"));
-        Assert.False(File.Exists(Main(host) + ".tmp"));
+        Assert.False(File.Exists(MainFile(host) + ".tmp"));
     }
 
     [Theory]
@@ -118,13 +118,13 @@ public class StoredSettingsTests
         StoredSettings.Save();
         StoredSettings.SetString("word", "main");
         StoredSettings.Save();                       // the backup now holds "backup"
-        File.WriteAllText(Main(host), damage);
+        File.WriteAllText(MainFile(host), damage);
 
         StoredSettings.Open(host.DataPath);
         Assert.Equal("backup", StoredSettings.GetString("word"));
         var aside = Assert.Single(Aside(host, StoredSettings.FileName));
         Assert.Equal(damage, File.ReadAllText(aside));     // kept as it was
-        Assert.True(log.Has(LogLevel.Error, Main(host)));
+        Assert.True(log.Has(LogLevel.Error, MainFile(host)));
         Assert.NotEmpty(StoredSettings.Report);
         // the recovered values are written back as the main file
         StoredSettings.Open(host.DataPath);
@@ -137,14 +137,14 @@ public class StoredSettingsTests
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
-        File.WriteAllText(Main(host), "{not json");
-        File.WriteAllText(Main(host) + ".bak", "{also not");
+        File.WriteAllText(MainFile(host), "{not json");
+        File.WriteAllText(MainFile(host) + ".bak", "{also not");
         StoredSettings.Open(host.DataPath);
         Assert.Empty(StoredSettings.Keys);
         Assert.Single(Aside(host, StoredSettings.FileName));
         Assert.Single(Aside(host, StoredSettings.FileName + ".bak"));
-        Assert.True(log.Has(LogLevel.Error, Main(host)));
-        Assert.True(log.Has(LogLevel.Error, Main(host) + ".bak"));
+        Assert.True(log.Has(LogLevel.Error, MainFile(host)));
+        Assert.True(log.Has(LogLevel.Error, MainFile(host) + ".bak"));
         StoredSettings.SetInt("fresh", 1);
         StoredSettings.Save();
         StoredSettings.Open(host.DataPath);
@@ -162,7 +162,7 @@ public class StoredSettingsTests
         StoredSettings.Save();
         for (int i = 0; i < 2; i++)
         {
-            File.WriteAllText(Main(host), "broken " + i);
+            File.WriteAllText(MainFile(host), "broken " + i);
             StoredSettings.Open(host.DataPath);
             Assert.Equal("good", StoredSettings.GetString("word"));
         }
