@@ -215,6 +215,8 @@ public static class Engine
         Application.Reset();
         Renderer.ResetAll();
         Camera.ResetAll();
+        Animator.ResetAll();
+        TimelinePlayer.ResetAll();
         liveHoles = false;
         quitRequested = false;
         InFrame = false;
