@@ -44,7 +44,7 @@ public partial class DrawableSpline
         _listenersView = null;
     }
 
-    void SetProgress(float progress)
+    internal void SetProgress(float progress)
     {
         currentProgress = progress;
         var lengths = Lengths;
