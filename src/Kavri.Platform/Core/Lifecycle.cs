@@ -14,6 +14,7 @@ internal static class Lifecycle
             var c = comps[i];
             if (c is Transform || c.destroyed) continue;
             AwakeAndEnable(c);
+            i = After(comps, c, i);
         }
         var children = so._transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -21,6 +22,17 @@ internal static class Lifecycle
             if (!so.IsLive) return;
             Activate(children[i].sceneObject);
         }
+    }
+
+    /// <summary>
+    /// Where a walk over <paramref name="comps"/> stands after <paramref name="c"/>'s hook ran: a hook may
+    /// destroy components at once (itself among them), which shifts the list under the walk.
+    /// </summary>
+    static int After(List<Component> comps, Component c, int i)
+    {
+        if (i < comps.Count && comps[i] == c) return i;
+        int j = comps.IndexOf(c);
+        return j >= 0 ? j : i - 1;
     }
 
     public static void AwakeAndEnable(Component c)
@@ -62,7 +74,7 @@ internal static class Lifecycle
         {
             var c = comps[i];
             Routines.StopAll(c);
-            if (c.live) Disable(c);
+            if (c.live) { Disable(c); i = After(comps, c, i); }
         }
         var children = so._transform.children;
         for (int i = 0; i < children.Count; i++) Deactivate(children[i].sceneObject);

@@ -14,8 +14,22 @@ public static class Time
     public static float deltaTime { get; internal set; }
     public static float unscaledDeltaTime { get; internal set; }
     public static int frameCount { get; internal set; }
-    /// <summary>Fixed physics step length in seconds (0.02 by default).</summary>
-    public static float fixedDeltaTime { get; set; } = 0.02f;
+    static float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Fixed physics step length in seconds (0.02 by default). A step that is not positive is refused.</summary>
+    public static float fixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                Log.Error($"[Time] fixedDeltaTime must be a positive number of seconds; {value} was refused.");
+                return;
+            }
+            _fixedDeltaTime = value;
+        }
+    }
     public static float fixedTime => (float)fixedTimeD;
     public static bool inFixedTimeStep { get; internal set; }
     public static float timeScale
@@ -31,7 +45,7 @@ public static class Time
         timeD = unscaledTimeD = realtimeD = fixedTimeD = 0;
         deltaTime = unscaledDeltaTime = 0;
         frameCount = 0;
-        fixedDeltaTime = 0.02f;
+        _fixedDeltaTime = 0.02f;
         _timeScale = 1f;
         targetFrameRate = -1;
         inFixedTimeStep = false;

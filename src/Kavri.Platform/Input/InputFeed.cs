@@ -13,7 +13,7 @@ public sealed class InputFeed : EngineSystem
     struct Finger { public int id; public Vector2 pos, lastPos; public bool down, began, released, canceled; public int taps; public double lastBegan; }
 
     readonly List<Finger> fingers = new();
-    readonly bool[] mouse = new bool[3], mousePrev = new bool[3];
+    readonly bool[] mouse = new bool[3], mousePrev = new bool[3], mousePressedThisFrame = new bool[3];
     readonly bool[] keys = new bool[(int)KeyCode.Count], keysPrev = new bool[(int)KeyCode.Count];
     readonly bool[] keysPressedThisFrame = new bool[(int)KeyCode.Count];
     readonly StringBuilder text = new();
@@ -46,7 +46,12 @@ public sealed class InputFeed : EngineSystem
     public bool IsFingerDown(int id) { int i = Index(id); return i >= 0 && fingers[i].down && !fingers[i].released; }
 
     public void MouseMove(Vector2 pos) => mousePos = pos;
-    public void MouseButton(int button, bool down) { if ((uint)button < 3) mouse[button] = down; }
+    public void MouseButton(int button, bool down)
+    {
+        if ((uint)button >= 3) return;
+        mouse[button] = down;
+        if (down) mousePressedThisFrame[button] = true;
+    }
     public void Scroll(Vector2 delta) => scroll += delta;
     public void Key(KeyCode key, bool down) { keys[(int)key] = down; if (down) keysPressedThisFrame[(int)key] = true; }
     public void Type(string s) => text.Append(s);
@@ -85,10 +90,13 @@ public sealed class InputFeed : EngineSystem
 
         for (int b = 0; b < 3; b++)
         {
-            Platform.Input.mouseDown[b] = mouse[b] && !mousePrev[b];
-            Platform.Input.mouseUp[b] = !mouse[b] && mousePrev[b];
-            Platform.Input.mouseHeld[b] = mouse[b];
-            mousePrev[b] = mouse[b];
+            // a press released before the frame still counts as held for this one frame, and is let go on the next
+            bool held = mouse[b] || mousePressedThisFrame[b];
+            Platform.Input.mouseDown[b] = held && !mousePrev[b];
+            Platform.Input.mouseUp[b] = !held && mousePrev[b];
+            Platform.Input.mouseHeld[b] = held;
+            mousePrev[b] = held;
+            mousePressedThisFrame[b] = false;
         }
         Platform.Input.mousePos = mousePos;
         Platform.Input.mouseScrollDelta = scroll;
@@ -97,9 +105,9 @@ public sealed class InputFeed : EngineSystem
         {
             bool held = keys[k] || keysPressedThisFrame[k];
             Platform.Input.keyDown[k] = held && !keysPrev[k];
-            Platform.Input.keyUp[k] = !keys[k] && keysPrev[k];
+            Platform.Input.keyUp[k] = !held && keysPrev[k];
             Platform.Input.keyHeld[k] = held;
-            keysPrev[k] = keys[k];
+            keysPrev[k] = held;
             keysPressedThisFrame[k] = false;
         }
         Platform.Input.inputString = text.Length == 0 ? "" : text.ToString();

@@ -9,8 +9,10 @@ public abstract class Renderer : Component
     static readonly List<Renderer> all = new(256);
     public static IReadOnlyList<Renderer> All => all;
 
-    Material shared;
-    Material instance;
+    [SerializeField] Material shared;
+    // a copied renderer draws with the original's own material until it asks for its own
+    [SerializeField] Material instance;
+    bool ownsInstance;
     public string sortingLayerName = "Default";
     public int sortingOrder;
     /// <summary>Colour multiplied into the drawing.</summary>
@@ -22,7 +24,7 @@ public abstract class Renderer : Component
     public Material sharedMaterial
     {
         get => shared;
-        set { shared = value; instance = null; }
+        set { shared = value; instance = null; ownsInstance = false; }
     }
 
     /// <summary>This renderer's own copy of the material, made from the shared one on first use.</summary>
@@ -30,15 +32,23 @@ public abstract class Renderer : Component
     {
         get
         {
-            if (instance == null && shared != null) instance = new Material(shared) { name = shared.name + " (Instance)" };
+            if (!ownsInstance || instance == null)
+            {
+                var source = instance ?? shared;
+                if (source != null)
+                {
+                    instance = new Material(source) { name = (shared ?? source).name + " (Instance)" };
+                    ownsInstance = true;
+                }
+            }
             return instance ?? shared;
         }
-        set { instance = value; shared = value; }
+        set { instance = value; shared = value; ownsInstance = value != null; }
     }
 
     /// <summary>The material to draw with: the own copy if one was made, else the shared one.</summary>
     public Material DrawMaterial => instance ?? shared;
-    public bool HasOwnMaterial => instance != null;
+    public bool HasOwnMaterial => instance != null && ownsInstance;
 
     protected override void OnEnable() { all.Add(this); }
     protected override void OnDisable() { all.Remove(this); }

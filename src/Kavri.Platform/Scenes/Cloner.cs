@@ -19,22 +19,31 @@ internal static class Cloner
     {
         if (original == null) throw new ArgumentNullException(nameof(original));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        SceneObject copy;
         // build the copy outside every scene so nothing wakes before all fields are in place
-        copy = SceneManager.BuildTemplate(() => CopyTree(original, map));
+        var copy = SceneManager.BuildTemplate(() => CopyTree(original, map));
+        // copying [Serializable] values adds to the map, so walk the component pairs from a list
+        var pairs = new List<KeyValuePair<object, object>>(map.Count);
         foreach (var kv in map)
-            if (kv.Key is Component src && kv.Value is Component dst && src is not Transform) CopyFields(src, dst, map);
+            if (kv.Key is Component src && src is not Transform) pairs.Add(kv);
+        foreach (var kv in pairs) CopyFields(kv.Key, kv.Value, map);
+        if (copy.name != null && !copy.name.EndsWith("(Clone)", StringComparison.Ordinal)) copy.name += "(Clone)";
 
-        var ot = original.transform;
         var ct = copy.transform;
         if (parent != null)
         {
-            ct.SetParent(parent, false);
             if (worldPositionStays)
             {
-                ct.position = ot.position;
-                ct.rotation = ot.rotation;
+                // the copy, still a root, takes the original's world placement, which SetParent then keeps
+                var ot = original.transform;
+                ct.localRotation = ot.rotation;
+                ct.localScale = ot.lossyScale;
+                ct.localPosition = ot.position;
             }
+            // parented while held inactive, so the copy wakes only once it is in place
+            bool self = copy._activeSelf;
+            copy._activeSelf = false;
+            ct.SetParent(parent, worldPositionStays);
+            copy._activeSelf = self;
         }
         else
         {
@@ -42,7 +51,6 @@ internal static class Cloner
             copy.ownScene = target;
             target?.roots.Add(copy);
         }
-        if (copy.name != null && !copy.name.EndsWith("(Clone)", StringComparison.Ordinal)) copy.name += "(Clone)";
         if (activate) Activate(copy);
         return copy;
     }
@@ -54,8 +62,8 @@ internal static class Cloner
 
     public static T InstantiateComponent<T>(T original, Transform parent, bool worldPositionStays) where T : Component
     {
+        if (original == null) throw new ArgumentNullException(nameof(original));
         var so = original.sceneObject;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = Instantiate(so, parent, worldPositionStays, activate: true);
         // find the matching component by position
         return FindMatching(so, copy, original) as T;

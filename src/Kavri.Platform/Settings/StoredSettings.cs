@@ -82,6 +82,7 @@ public static class StoredSettings
     static void SetAside(string path)
     {
         var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + "-" + n;
         try
         {
             File.Move(path, aside);
@@ -162,7 +163,17 @@ public static class StoredSettings
 
     public static void SetString(string key, string value) { values[key] = new Value(Kind.String, value ?? "", 0, 0); dirty = true; }
     public static void SetInt(string key, int value) { values[key] = new Value(Kind.Int, null, value, 0); dirty = true; }
-    public static void SetFloat(string key, float value) { values[key] = new Value(Kind.Float, null, 0, value); dirty = true; }
+    /// <summary>Stores a float; NaN and infinities (which JSON cannot hold) are refused and the old value kept.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"[StoredSettings] Refused to store {value} for '{key}': only finite numbers can be saved.");
+            return;
+        }
+        values[key] = new Value(Kind.Float, null, 0, value);
+        dirty = true;
+    }
     public static void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
     public static void DeleteAll() { if (values.Count > 0) dirty = true; values.Clear(); }
     public static IEnumerable<string> Keys => values.Keys;
