@@ -3,7 +3,10 @@ using Kavri.Platform;
 
 namespace Kavri;
 
-/// <summary>A particle trail on the tip: emits while the fill moves forwards, stops when it rewinds or the stroke is drawn.</summary>
+/// <summary>
+/// A particle trail on the tip: emits while the fill moves forwards, stops when it rewinds or the stroke
+/// is drawn. Once drawn it stays off: the fill's last jump to the full length must not light it again.
+/// </summary>
 public class DrawableSplineCursorParticles : DrawableSplineListener
 {
     ParticleSystem _particles;
@@ -21,7 +24,7 @@ public class DrawableSplineCursorParticles : DrawableSplineListener
         var ps = Particles;
         if (ps != null)
         {
-            if (forwards && !ps.isEmitting) ps.Play();
+            if (forwards && !ps.isEmitting && !InvokedDrawFinished) ps.Play();
             else if (!forwards && ps.isEmitting) ps.Stop();
         }
         MoveTo(point);

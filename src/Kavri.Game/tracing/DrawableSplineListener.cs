@@ -34,6 +34,7 @@ public abstract class DrawableSplineListener : CustomComponent
     }
 
     public bool InvokedCheckpointReached => invokedCheckpointReached;
+    public bool InvokedDrawFinished => invokedDrawFinished;
     public bool InvokedCompletion => invokedCompletion;
     public bool InvokedPrepareDestroyCompletion => invokedPrepareDestroyCompletion;
 

@@ -128,7 +128,9 @@ public class ListenerTests
         Assert.Equal((1, 1), (success, failed));
         rig.Stroke.SetProgress(7.9f);
         Assert.True(ps.isEmitting);
-        rig.Stroke.SetProgress(8f);          // above 99 %: the trail stops
+        rig.Stroke.SetProgress(7.95f);       // above 99 %: the trail stops
+        Assert.False(ps.isEmitting);
+        rig.Stroke.SetProgress(8f);          // and the jump to the full length does not light it again
         Assert.False(ps.isEmitting);
     }
 
