@@ -1,0 +1,244 @@
+using System.Numerics;
+using Kavri.Platform;
+using Kavri.Utilities;
+
+namespace Kavri;
+
+/// <summary>
+/// One traceable stroke of a letter: a path of Bézier curves (the child objects in <see cref="Curves"/>,
+/// each with a <see cref="LineMesh"/> and a renderer) that a finger traces, drawn as a line that fills in
+/// as the finger advances. The stroke's state machine runs once per frame; listeners below it
+/// (<see cref="DrawableSplineListener"/>) hear about every change of progress. The path geometry, the
+/// line material values and the decorations live in the other parts of this class.
+/// </summary>
+public partial class DrawableSpline : CustomComponent
+{
+    public enum State { NotDrawing = 0, Drawing = 1, Demonstration = 2, FailedDrawing = 3, Finished = 4 }
+
+    // ---- settings (scene data; the letter overwrites most from its graphics package) ----
+    public bool IsDot;
+    public bool DragOutSecondTexture;
+    public float Width = 1f;
+    public DrawableSplinePathTile[] DistributeTilesAlongPath;
+    public SceneObject[] StartTemplates;
+    public SceneObject[] CheckpointTemplates;
+    public SceneObject[] EndTemplates;
+    public float StaggerCheckpointReachedTime = 0.5f;
+    public float MaxDistanceFromSpline = 0.5f;
+    public float MaxProgressPerSecond = 1f;
+    public float RewindTime = 1f;
+    public float DemonstrationTime = 1f;
+    public float DemonstrationWaitBefore = 1f;
+    public float DemonstrationWaitAfter = 1f;
+    public float MinProgression = 1f;
+    public float MinProgressionSmoothTime = 0.25f;
+    public BezierCurve[] Curves = Array.Empty<BezierCurve>();
+    public EventList LineCompletedEvent = new();
+
+    // ---- callbacks and runtime state ----
+    /// <summary>While set, a touch does not start tracing.</summary>
+    [NonSerialized] public bool PreventDrawingStart;
+    /// <summary>A traced stroke is finished.</summary>
+    [NonSerialized] public Action DrawingFinished;
+    /// <summary>Tracing failed (the stroke rewinds).</summary>
+    [NonSerialized] public Action DrawingFailed;
+    /// <summary><see cref="DemonstrationWaitAfter"/> seconds after a demonstration ended.</summary>
+    [NonSerialized] public Action DemonstrationFinished;
+
+    float currentProgress;
+    State currentState = State.NotDrawing;
+    float currentStateStarted;
+    float checkpointProgress;
+    float minProgressionVel;
+    bool updateGraphics = true;
+
+    public float CurrentProgress => currentProgress;
+    public State CurrentState => currentState;
+    public float CurrentStateStarted => currentStateStarted;
+    public float CheckpointProgress => checkpointProgress;
+
+    protected override void OnEnable()
+    {
+        updateGraphics = true;
+        retile = true;
+    }
+
+    protected override void Start()
+    {
+        updateGraphics = true;
+        retile = true;
+    }
+
+    /// <summary>Settings were edited: rebuild line meshes and decorations at the next frame.</summary>
+    public void OnValidate() => updateGraphics = true;
+
+    /// <summary>Back to the start: progress 0, not drawing, graphics and tiles rebuilt, caches dropped.</summary>
+    public void Reset()
+    {
+        currentProgress = 0f;
+        StateTransition(State.NotDrawing);
+        checkpointProgress = 0f;
+        updateGraphics = true;
+        retile = true;
+        _curveMath = null;
+        _mats = null;
+        ReloadLengths();
+    }
+
+    /// <summary>Plays the stroke by itself; only from <see cref="State.NotDrawing"/>.</summary>
+    public void StartDemonstration()
+    {
+        if (currentState == State.NotDrawing) StateTransition(State.Demonstration);
+    }
+
+    void StateTransition(State newState)
+    {
+        currentState = newState;
+        currentStateStarted = Time.time;
+    }
+
+    protected override void Update() => UpdateFrame();
+
+    void UpdateFrame()
+    {
+        bool running = Application.isPlaying;
+        if (updateGraphics)
+        {
+            updateGraphics = false;
+            UpdateLineMeshes();
+            Retile();
+            AdjustPathObjects();
+        }
+        if (!running) ReloadLengths();
+        if (retile)
+        {
+            retile = false;
+            Retile();
+        }
+        else if (!running) AdjustPathObjects();
+        if (!running) return;
+
+        switch (currentState)
+        {
+            case State.NotDrawing: UpdateNotDrawing(); break;
+            case State.Drawing: UpdateDrawing(); break;
+            case State.Demonstration: UpdateDemonstration(); break;
+            case State.FailedDrawing: UpdateFailedDrawing(); break;
+            case State.Finished: SetProgress(TotalProgress); break;
+        }
+    }
+
+    void UpdateLineMeshes()
+    {
+        var curves = Curves ?? Array.Empty<BezierCurve>();
+        if (curves.Length == 0) { LogError("The stroke has no curves"); return; }
+        for (int i = 0; i < curves.Length; i++)
+        {
+            var mesh = curves[i] ? curves[i].GetComponent<LineMesh>() : null;
+            if (mesh == null) { LogError("Curve " + i + " has no LineMesh"); continue; }
+            mesh.Width = Width;
+            mesh.UpdateMesh();
+        }
+    }
+
+    void UpdateNotDrawing()
+    {
+        if (PreventDrawingStart || !TouchInput.GetInputPixel().IsReal())
+        {
+            SetProgress(checkpointProgress);
+            return;
+        }
+        minProgressionVel = 0f;
+        StateTransition(State.Drawing);
+        UpdateFrame();
+    }
+
+    void UpdateDrawing()
+    {
+        var ray = TouchInput.GetInputRay();
+        if (!ray.IsReal() || !IntersectTracingPlane(ray, out var p)) { Fail(); return; }
+
+        if (IsDot)
+        {
+            var c = transform.position;
+            float dx = p.X - c.X, dy = p.Y - c.Y;
+            if (MathF.Sqrt(dx * dx + dy * dy) < MaxDistanceFromSpline) Finish();
+            else Fail();
+            return;
+        }
+
+        float d = Vector3.Distance(p, GetClosestPointOnCurve(p));
+        if (currentProgress < MinProgression - 0.1f)
+        {
+            if (!(d <= MaxDistanceFromSpline)) { Fail(); return; }
+            SetProgress(SmoothDamp.Step(currentProgress, MinProgression, ref minProgressionVel, MinProgressionSmoothTime, float.PositiveInfinity, Time.deltaTime));
+            return;
+        }
+
+        float total = TotalProgress;
+        float lo = currentProgress;
+        float hi = lo + MathF.Min(Time.deltaTime * MaxProgressPerSecond, MathF.Max(0f, total - lo));
+        if (!GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float next)) { Fail(); return; }
+        SetProgress(next);
+        if (next / total >= 0.99f) Finish();
+    }
+
+    bool IntersectTracingPlane(in Ray ray, out Vector3 hit)
+    {
+        var plane = CurvePlane();
+        float denom = Vector3.Dot(plane.Normal, ray.direction);
+        hit = default;
+        if (MathF.Abs(denom) < 1e-6f) return false;
+        float t = -(Vector3.Dot(plane.Normal, ray.origin) + plane.D) / denom;
+        if (!(t >= 0f)) return false;
+        hit = ray.origin + ray.direction * t;
+        return true;
+    }
+
+    void Finish()
+    {
+        StateTransition(State.Finished);
+        LineCompletedEvent.Invoke();
+        DrawingFinished?.Invoke();
+    }
+
+    void Fail()
+    {
+        StateTransition(State.FailedDrawing);
+        DrawingFailed?.Invoke();
+    }
+
+    void UpdateFailedDrawing()
+    {
+        float p = currentProgress - TotalProgress / RewindTime * Time.deltaTime;
+        if (p > checkpointProgress)
+        {
+            SetProgress(p);
+            return;
+        }
+        SetProgress(checkpointProgress);
+        if (!TouchInput.GetInputPixel().IsReal())
+        {
+            StateTransition(State.NotDrawing);
+            UpdateFrame();
+        }
+    }
+
+    void UpdateDemonstration()
+    {
+        if (Time.time - currentStateStarted < DemonstrationWaitBefore)
+        {
+            SetProgress(0.001f);
+            return;
+        }
+        float total = TotalProgress;
+        float p = currentProgress + Time.deltaTime * (total / DemonstrationTime);
+        SetProgress(p);
+        if (p / total >= 0.99f)
+        {
+            StateTransition(State.Finished);
+            LineCompletedEvent.Invoke();
+            if (DemonstrationFinished != null) CallAfter(DemonstrationWaitAfter, DemonstrationFinished);
+        }
+    }
+}
