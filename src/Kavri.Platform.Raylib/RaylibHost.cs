@@ -146,6 +146,9 @@ public sealed class RaylibHost : IDisposable
         StoredSettings.Save();
         if (AudioReady) RL.CloseAudioDevice();
         RL.CloseWindow();
+        // GPU objects die with the window; a later window loads them again
+        foreach (var f in Platform.Font.Known) f.NativeHandle = null;
+        Platform.Texture2D.white.NativeHandle = null;
     }
 
     public void Dispose()

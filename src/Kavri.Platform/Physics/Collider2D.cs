@@ -27,5 +27,4 @@ public abstract class Collider2D : Component
     protected override void OnEnable() => all.Add(this);
     protected override void OnDisable() => all.Remove(this);
 
-    internal static void ResetAll() => all.Clear();
 }

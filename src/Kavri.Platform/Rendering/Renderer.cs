@@ -9,7 +9,7 @@ public abstract class Renderer : Component
     static readonly List<Renderer> all = new(256);
     public static IReadOnlyList<Renderer> All => all;
 
-    [SerializeField] Material shared;
+    Material shared;
     Material instance;
     public string sortingLayerName = "Default";
     public int sortingOrder;

@@ -139,5 +139,4 @@ public sealed class Canvas : Component
         return new Vector2(local.X, local.Y);
     }
 
-    internal static void ResetAll() { all.Clear(); registrations = 0; }
 }
