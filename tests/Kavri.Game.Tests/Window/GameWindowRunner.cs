@@ -44,8 +44,6 @@ public static class GameWindowRunner
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(game);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
-        // sound is not part of these tests
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
