@@ -1,17 +1,51 @@
 using Kavri.Platform;
+using Kavri.Platform.Raylib;
 
 namespace Kavri.App;
 
 public static class Program
 {
+    public const string BootScene = "Boot";
+    public const string SplashScene = "Splash";
+
     public static int Main(string[] args)
     {
-        int frames = 60;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) int.TryParse(args[++i], out frames);
-        using var host = new HeadlessHost();
-        host.Step(frames);
-        Console.WriteLine($"Ran {frames} frames headless.");
+        var o = LaunchOptions.Parse(args);
+        foreach (var p in o.problems) Console.Error.WriteLine(p);
+        if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
+
+        SceneRegistry.RegisterAll(typeof(DemoScene).Assembly);
+        if (!SceneManager.IsRegistered(BootScene)) SceneManager.Register(BootScene, static _ => { });
+        if (o.scene != null && !SceneManager.IsRegistered(o.scene))
+        {
+            Console.Error.WriteLine($"There is no scene '{o.scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames)}.");
+            return 2;
+        }
+
+        if (o.headless) return RunHeadless(o);
+
+        var scene = o.scene ?? (SceneManager.IsRegistered(SplashScene) ? SplashScene : DemoScene.Name);
+        return RaylibHost.Run(new HostOptions
+        {
+            fullscreen = o.fullscreen,
+            scene = scene,
+            frames = o.frames,
+            screenshotPath = o.screenshot,
+            inputScriptPath = o.inputScript,
+            dataPath = o.dataDir,
+            vsync = o.vsync,
+            targetFps = o.vsync ? 60 : 0,
+            fixedStep = o.screenshot != null || o.inputScript != null,
+        });
+    }
+
+    static int RunHeadless(LaunchOptions o)
+    {
+        using var host = new HeadlessHost(o.dataDir);
+        SceneManager.LoadSceneNow(o.scene ?? BootScene);
+        host.Step(o.frames);
+        host.Quit();
+        Console.WriteLine($"Ran {o.frames} frames headless.");
         return 0;
     }
 }

@@ -37,6 +37,12 @@ public sealed class Material
     public bool HasFloat(string key) => floats.ContainsKey(key);
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Texture2D> Textures => textures;
+    public IReadOnlyDictionary<string, Color> Colors => colors;
+
+    // the host walks these every frame; the concrete types keep the walk free of allocations
+    internal Dictionary<string, float> FloatValues => floats;
+    internal Dictionary<string, Color> ColorValues => colors;
+    internal Dictionary<string, Texture2D> TextureValues => textures;
 
     public override string ToString() => name;
 }

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kavri.Platform.Raylib;
+
+/// <summary>
+/// The desktop host: a resizable window (1280×720 unless told, or borderless full screen; F11 toggles),
+/// 60 frames per second, the mouse as finger 0, Escape as the back key (it does not close the window), the
+/// audio device when there is one. It needs an X or Wayland display; without one <see cref="Run"/> says so and
+/// returns 1. <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> run it frame by frame
+/// (benchmarks); with a screenshot path the last frame is written as PNG.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    readonly HostOptions options;
+    readonly InputFeed feed = new();
+    readonly DeviceInput devices = new();
+    RaylibRenderer renderer;
+    InputScript script;
+    bool open;
+
+    public int FrameCount { get; private set; }
+    public bool AudioReady { get; private set; }
+    public InputFeed Feed => feed;
+
+    public RaylibHost(HostOptions options) { this.options = options; }
+
+    /// <summary>Why no window can open here, or null when a display is there.</summary>
+    public static string MissingDisplayMessage()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "Kavri needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.\n"
+                 + "Run it from a desktop session, under a virtual display (xvfb-run -a -s \"-screen 0 1280x720x24\" ...), or with --headless.";
+        return null;
+    }
+
+    /// <summary>Opens the window, runs until it is closed (or the frames are done) and closes it; the exit code.</summary>
+    public static int Run(HostOptions options)
+    {
+        var missing = MissingDisplayMessage();
+        if (missing != null) { Console.Error.WriteLine(missing); return 1; }
+        using var host = new RaylibHost(options);
+        if (!host.Open()) return 1;
+        while (host.Step()) { }
+        if (options.screenshotPath != null && !host.renderer.Captured) return 1;
+        return 0;
+    }
+
+    /// <summary>Opens the window and loads the first scene; false (with a message) when no window opens.</summary>
+    public bool Open()
+    {
+        var missing = MissingDisplayMessage();
+        if (missing != null) { Console.Error.WriteLine(missing); return false; }
+        Engine.Reset();
+        Screen.Reset();
+        Application.isHeadless = false;
+        var dataPath = options.dataPath ?? Application.DefaultDataPath();
+        Application.persistentDataPath = dataPath;
+        StoredSettings.Open(dataPath);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.vsync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.width, options.height, options.title);
+        if (!RL.IsWindowReady()) { Console.Error.WriteLine("Kavri could not open its window (no OpenGL 3.3 display?)."); return false; }
+        open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 240);
+        if (options.fullscreen) ToggleFullscreen();
+        RL.SetTargetFPS(options.targetFps);
+        Time.targetFrameRate = options.targetFps;
+        AudioReady = Audio.RaylibAudioBackend.TryInstall();
+        if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
+        UpdateScreen();
+
+        Engine.AddSystem(feed);
+        EventSystem.Install();
+        renderer = new RaylibRenderer();
+        renderer.Load();
+        Engine.AddSystem(renderer);
+        Application.UrlOpener = OpenUrl;
+        if (options.inputScriptPath != null) script = InputScript.Load(options.inputScriptPath);
+
+        if (options.scene != null) SceneManager.LoadSceneNow(options.scene);
+        return true;
+    }
+
+    /// <summary>Runs one frame; false when the host should stop.</summary>
+    public bool Step()
+    {
+        if (!open) return false;
+        if (RL.WindowShouldClose() || Application.QuitRequested || (options.frames > 0 && FrameCount >= options.frames))
+        {
+            Close();
+            return false;
+        }
+        FrameCount++;
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (RL.IsWindowResized()) UpdateScreen();
+        if (script != null) { script.Apply(FrameCount, feed); devices.Poll(feed, pointers: false); }
+        else devices.Poll(feed, pointers: true);
+        float dt = options.fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
+        if (options.screenshotPath != null && options.frames > 0 && FrameCount == options.frames) renderer.CapturePath = options.screenshotPath;
+        Engine.Frame(dt);
+        return true;
+    }
+
+    void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        Screen.fullScreen = !Screen.fullScreen;
+        UpdateScreen();
+    }
+
+    static void UpdateScreen()
+    {
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var scale = RL.GetWindowScaleDPI();
+        Screen.dpi = 96f * (scale.X > 0 ? scale.X : 1f);
+    }
+
+    static bool OpenUrl(Uri uri)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(psi)?.Dispose();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[RaylibHost] Cannot open '{uri}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>What the desktop does on close: OnApplicationQuit, settings written, window closed.</summary>
+    public void Close()
+    {
+        if (!open) return;
+        open = false;
+        Engine.BroadcastQuit();
+        StoredSettings.Save();
+        if (AudioReady) RL.CloseAudioDevice();
+        RL.CloseWindow();
+        // GPU objects die with the window; a later window loads them again
+        foreach (var f in Platform.Font.Known) f.NativeHandle = null;
+        Platform.Texture2D.white.NativeHandle = null;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Engine.Reset();
+        StoredSettings.Close();
+    }
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kavri.Platform.Raylib;
+
+/// <summary>
+/// Draws the frame in the engine's drawing hook: the main camera's renderers and world canvases in
+/// <see cref="DrawQueue"/> order, then the overlay canvases by sorting order. Sprites, interface pictures
+/// and glyphs go through raylib's batch; meshes are drawn with their material's shader. Depth testing is
+/// off: the order is the sort. A steady frame allocates nothing.
+/// </summary>
+sealed unsafe class RaylibRenderer : EngineSystem
+{
+    const int Quads = 0x0007;
+
+    readonly DrawQueue queue = new();
+    readonly List<Graphic> graphics = new(256);
+    readonly List<Canvas> overlays = new(8);
+    static readonly Comparison<Canvas> overlayOrder = static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.registration.CompareTo(b.registration);
+    readonly Vector3[] corners = new Vector3[4];
+    StrokeLineShader lineShader;
+    Raylib_cs.Material meshMaterial;
+    Shader defaultShader;
+
+    /// <summary>When set, the next frame is also written to this PNG file.</summary>
+    public string CapturePath;
+    /// <summary>True once the capture was written.</summary>
+    public bool Captured;
+
+    public void Load()
+    {
+        lineShader = StrokeLineShader.Load();
+        meshMaterial = RL.LoadMaterialDefault();
+        defaultShader = meshMaterial.Shader;
+        NativeFont.Get(Platform.Font.Default);
+    }
+
+    public override void Render()
+    {
+        RL.BeginDrawing();
+        Canvas.UpdateAllLayouts();
+        var cam = Camera.main;
+        RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        if (cam != null) DrawWorld(cam);
+        DrawOverlays();
+        Rlgl.DrawRenderBatchActive();
+        if (CapturePath != null)
+        {
+            var img = RL.LoadImageFromScreen();
+            Captured = RL.ExportImage(img, CapturePath);
+            if (!Captured) Log.Error($"[RaylibRenderer] Cannot write the screenshot '{CapturePath}'.");
+            RL.UnloadImage(img);
+            CapturePath = null;
+        }
+        RL.EndDrawing();
+    }
+
+    // ---- matrices (System.Numerics row-vector form; raylib takes the transpose) ----
+
+    static void SetMatrices(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+    }
+
+    static Matrix4x4 ViewOf(Camera cam)
+    {
+        var t = cam.transform;
+        var world = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+        Matrix4x4.Invert(world, out var inv);
+        // the camera looks along +z; GL's view space looks along -z
+        return inv * Matrix4x4.CreateScale(1, 1, -1);
+    }
+
+    static Matrix4x4 ProjectionOf(Camera cam)
+    {
+        float hs = cam.orthographicSize, hw = hs * Screen.aspect;
+        return Matrix4x4.CreateOrthographicOffCenter(-hw, hw, -hs, hs, cam.nearClipPlane, cam.farClipPlane);
+    }
+
+    void DrawWorld(Camera cam)
+    {
+        SetMatrices(ViewOf(cam), ProjectionOf(cam));
+        queue.Build(cam);
+        for (int i = 0; i < queue.Count; i++)
+        {
+            ref readonly var item = ref queue[i];
+            if (item.canvas != null) { DrawCanvas(item.canvas); continue; }
+            switch (item.renderer)
+            {
+                case SpriteRenderer s: DrawSprite(s); break;
+                case MeshRenderer m: DrawMesh(m, cam); break;
+                case TextRenderer t: DrawText(t.GetLayout(), t.Font, t.transform.localToWorldMatrix, Platform.Color.white); break;
+            }
+        }
+    }
+
+    void DrawOverlays()
+    {
+        overlays.Clear();
+        var all = Canvas.All;
+        for (int i = 0; i < all.Count; i++) if (all[i].IsOverlay && all[i].isRootCanvas) overlays.Add(all[i]);
+        if (overlays.Count == 0) return;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlays).Sort(overlayOrder);
+        SetMatrices(Matrix4x4.Identity, Matrix4x4.CreateOrthographicOffCenter(0, Screen.width, 0, Screen.height, -10000, 10000));
+        for (int i = 0; i < overlays.Count; i++) DrawCanvas(overlays[i]);
+    }
+
+    // ---- world renderers ----
+
+    void DrawSprite(SpriteRenderer r)
+    {
+        var sp = r.sprite;
+        if (sp == null || sp.pixelsPerUnit <= 0) return;
+        var tex = sp.texture;
+        var size = sp.size;
+        float x0 = -sp.pivot.X * size.X, y0 = -sp.pivot.Y * size.Y;
+        var m = r.transform.localToWorldMatrix;
+        var bl = Vector3.Transform(new Vector3(x0, y0, 0), m);
+        var br = Vector3.Transform(new Vector3(x0 + size.X, y0, 0), m);
+        var tr = Vector3.Transform(new Vector3(x0 + size.X, y0 + size.Y, 0), m);
+        var tl = Vector3.Transform(new Vector3(x0, y0 + size.Y, 0), m);
+        float tw = tex != null && tex.width > 0 ? tex.width : 1, th = tex != null && tex.height > 0 ? tex.height : 1;
+        float u0 = sp.rect.x / tw, u1 = sp.rect.xMax / tw, v0 = sp.rect.y / th, v1 = sp.rect.yMax / th;
+        if (r.flipX) (u0, u1) = (u1, u0);
+        if (r.flipY) (v0, v1) = (v1, v0);
+        var color = r.color;
+        var mat = r.DrawMaterial;
+        if (mat != null) color *= mat.color;
+        Quad(NativeTexture.Get(tex).Id, bl, br, tr, tl, u0, v0, u1, v1, color);
+    }
+
+    void DrawMesh(MeshRenderer r, Camera cam)
+    {
+        var filter = r.Filter;
+        var native = NativeMesh.Get(filter?.sharedMesh);
+        if (native == null) return;
+        var mat = r.DrawMaterial;
+        Rlgl.DrawRenderBatchActive();
+        var color = r.color;
+        Platform.Texture2D main = null, hint = null;
+        bool line = false;
+        if (mat != null)
+        {
+            color *= mat.color;
+            main = mat.GetTexture(StrokeLineShader.MainTexture) ?? mat.mainTexture;
+            line = mat.shader == StrokeLineShader.Name && lineShader != null;
+            if (line) hint = mat.GetTexture(StrokeLineShader.HintTexture);
+        }
+        if (line)
+        {
+            meshMaterial.Shader = lineShader.shader;
+            lineShader.SetValues(mat, hint != null);
+        }
+        else meshMaterial.Shader = defaultShader;
+        meshMaterial.Maps[0].Texture = NativeTexture.Get(main).texture;
+        meshMaterial.Maps[0].Color = Bytes.Color(color);
+        meshMaterial.Maps[1].Texture = NativeTexture.Get(hint).texture;
+        RL.DrawMesh(native.mesh, meshMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+    }
+
+    // ---- interface ----
+
+    void DrawCanvas(Canvas canvas)
+    {
+        canvas.CollectGraphics(graphics);
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            switch (graphics[i])
+            {
+                case Image img: DrawImage(img); break;
+                case RawImage raw: DrawRaw(raw); break;
+                case Text text: DrawText(text.GetLayout(), text.Font, text.transform.localToWorldMatrix, text.tint); break;
+            }
+        }
+        graphics.Clear();
+    }
+
+    void DrawImage(Image img)
+    {
+        var rt = img.rectTransform;
+        if (rt == null) return;
+        var r = img.DrawRect;
+        var m = rt.localToWorldMatrix;
+        var sp = img.sprite;
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        uint id;
+        if (sp != null && sp.texture != null && sp.texture.width > 0 && sp.texture.height > 0)
+        {
+            var t = sp.texture;
+            u0 = sp.rect.x / t.width; u1 = sp.rect.xMax / t.width; v0 = sp.rect.y / t.height; v1 = sp.rect.yMax / t.height;
+            id = NativeTexture.Get(t).Id;
+        }
+        else id = NativeTexture.Get(null).Id;
+        RectQuad(id, r, m, u0, v0, u1, v1, img.DrawColor);
+    }
+
+    void DrawRaw(RawImage raw)
+    {
+        var rt = raw.rectTransform;
+        if (rt == null) return;
+        var uv = raw.uvRect;
+        RectQuad(NativeTexture.Get(raw.texture).Id, rt.rect, rt.localToWorldMatrix, uv.xMin, uv.yMin, uv.xMax, uv.yMax, raw.DrawColor);
+    }
+
+    void RectQuad(uint tex, Rect r, Matrix4x4 m, float u0, float v0, float u1, float v1, Platform.Color c)
+    {
+        Quad(tex,
+            Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m), Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m),
+            Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m), Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m),
+            u0, v0, u1, v1, c);
+    }
+
+    /// <summary>Glyph quads of a layout in the local space given by <paramref name="m"/>; colours multiplied by <paramref name="tint"/>.</summary>
+    void DrawText(TextLayout layout, Platform.Font font, Matrix4x4 m, Platform.Color tint)
+    {
+        if (layout.GlyphCount == 0) return;
+        var nf = NativeFont.Get(font);
+        var f = nf.font;
+        float aw = f.Texture.Width, ah = f.Texture.Height;
+        float pad = f.GlyphPadding;
+        uint tex = f.Texture.Id;
+        for (int i = 0; i < layout.GlyphCount; i++)
+        {
+            var g = layout[i];
+            int gi = nf.IndexOf(g.codepoint);
+            if (gi < 0) continue;
+            var rec = f.Recs[gi];
+            var info = f.Glyphs[gi];
+            float s = g.size / f.BaseSize;
+            float x0 = g.x + (info.OffsetX - pad) * s;
+            float yTop = g.yTop - (info.OffsetY - pad) * s;
+            float x1 = x0 + (rec.Width + 2 * pad) * s;
+            float yBottom = yTop - (rec.Height + 2 * pad) * s;
+            float u0 = (rec.X - pad) / aw, u1 = (rec.X + rec.Width + pad) / aw;
+            // the atlas is stored top row first
+            float vTop = (rec.Y - pad) / ah, vBottom = (rec.Y + rec.Height + pad) / ah;
+            Quad(tex,
+                Vector3.Transform(new Vector3(x0, yBottom, 0), m), Vector3.Transform(new Vector3(x1, yBottom, 0), m),
+                Vector3.Transform(new Vector3(x1, yTop, 0), m), Vector3.Transform(new Vector3(x0, yTop, 0), m),
+                u0, vBottom, u1, vTop, g.color * tint);
+        }
+    }
+
+    /// <summary>One textured quad: corners bottom-left, bottom-right, top-right, top-left; (u0, v0) at bottom-left.</summary>
+    static void Quad(uint tex, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, float u0, float v0, float u1, float v1, Platform.Color c)
+    {
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(Bytes.Of(c.r), Bytes.Of(c.g), Bytes.Of(c.b), Bytes.Of(c.a));
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kavri.Platform;
+
+/// <summary>Called when the dragging pointer moved (sent to the object the drag began on).</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

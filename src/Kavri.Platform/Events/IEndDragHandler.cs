@@ -1,0 +1,7 @@
+namespace Kavri.Platform;
+
+/// <summary>Called when the dragging pointer was released.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

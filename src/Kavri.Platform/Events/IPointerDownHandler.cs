@@ -1,0 +1,7 @@
+namespace Kavri.Platform;
+
+/// <summary>Called when a finger or button went down on this object.</summary>
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Kavri.Platform;
+
+/// <summary>Called when a pointer came over this object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

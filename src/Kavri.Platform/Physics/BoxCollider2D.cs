@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Kavri.Platform;
+
+/// <summary>A rectangle of <see cref="size"/> (local units) centred on the offset.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size = Vector2.One;
+
+    protected override bool ContainsLocal(Vector2 p) => MathF.Abs(p.X) <= size.X * 0.5f && MathF.Abs(p.Y) <= size.Y * 0.5f;
+}

@@ -1,0 +1,37 @@
+using Kavri.Platform;
+
+namespace Kavri.Platform.Tests.Scenes;
+
+public static class RegistryFixtureBuilders
+{
+    [SceneBuilder("RegistryFixtureScene")]
+    public static void Scene(Scene scene) => new SceneObject("Built by attribute");
+
+    [TemplateBuilder("RegistryFixtureTemplate")]
+    static SceneObject Template() => new SceneObject("Template by attribute");
+
+    [SceneBuilder("RegistryFixtureWrongShape")]
+    public static int Wrong() => 0;
+}
+
+public class SceneRegistryTests
+{
+    [Fact]
+    public void RegistersMarkedBuildersAndSkipsWrongShapesWithAMessage()
+    {
+        using var host = new HeadlessHost();
+        var lines = new List<string>();
+        void Capture(LogEntry e) => lines.Add(e.Message);
+        Log.Written += Capture;
+        try { Assert.Equal(2, SceneRegistry.RegisterAll(typeof(RegistryFixtureBuilders).Assembly)); }
+        finally { Log.Written -= Capture; }
+
+        Assert.Contains(lines, l => l.Contains("RegistryFixtureWrongShape"));
+        Assert.False(SceneManager.IsRegistered("RegistryFixtureWrongShape"));
+        var scene = SceneManager.LoadSceneNow("RegistryFixtureScene");
+        Assert.Equal("Built by attribute", scene.RootObjects[0].name);
+        var t = Resources.Load<SceneObject>("RegistryFixtureTemplate");
+        Assert.True(t.IsTemplate);
+        Assert.Equal("Template by attribute", t.name);
+    }
+}
