@@ -57,12 +57,12 @@ internal static class AudioFileInfo
         fs.Seek(12, SeekOrigin.Begin);
         Span<byte> ch = stackalloc byte[8];
         int blockAlign = 0;
+        Span<byte> fmt = stackalloc byte[16];
         while (fs.Read(ch) == 8)
         {
             uint size = BinaryPrimitives.ReadUInt32LittleEndian(ch[4..]);
             if (ch[0] == 'f' && ch[1] == 'm' && ch[2] == 't')
             {
-                Span<byte> fmt = stackalloc byte[16];
                 fs.ReadExactly(fmt);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
