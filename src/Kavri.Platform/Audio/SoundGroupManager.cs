@@ -145,8 +145,9 @@ public sealed class SoundGroupManager : Component
         channel.Loop = s.Loop;
         var voice = new SoundVoice(group, clip, channel, v, p) { Is3D = is3D, Position = position, FollowTransform = follow };
         group.Voices.Add(voice);
-        ApplyVoice(voice, 0);
+        channel.Volume = 0;
         channel.Play();
+        ApplyVoice(voice, 0);
         return new SoundPlayResult(voice);
     }
 
