@@ -6,7 +6,7 @@ namespace Kavri.App;
 public static class Program
 {
     public const string BootScene = "Boot";
-    public const string SplashScene = "Splash";
+    public const string SplashScene = Kavri.SplashScene.Name;
 
     public static int Main(string[] args)
     {
@@ -24,9 +24,10 @@ public static class Program
 
         if (o.headless) return RunHeadless(o);
 
-        var scene = o.scene ?? (SceneManager.IsRegistered(SplashScene) ? SplashScene : DemoScene.Name);
+        var scene = o.scene ?? SplashScene;
         return RaylibHost.Run(new HostOptions
         {
+            started = () => GameStart.Run(o.language),
             fullscreen = o.fullscreen,
             scene = scene,
             frames = o.frames,
@@ -42,7 +43,8 @@ public static class Program
     static int RunHeadless(LaunchOptions o)
     {
         using var host = new HeadlessHost(o.dataDir);
-        SceneManager.LoadSceneNow(o.scene ?? BootScene);
+        GameStart.Run(o.language);
+        SceneManager.LoadSceneNow(o.scene ?? SplashScene);
         host.Step(o.frames);
         host.Quit();
         Console.WriteLine($"Ran {o.frames} frames headless.");
