@@ -26,6 +26,9 @@ public sealed class ShellWorld : IDisposable
         Log.Written += capture;
         Journal.Clear();
         LocalizationManager.Reset();
+        // the game's own profile pictures, whatever an earlier test put in their place
+        Resources.RegisterTemplate(ProfilePictureList.AssetName, ProfilePictureList.BuildFromContent);
+        ProfilePictureList.Forget();
         UserData.Backend = new StoredSettingsBackend();
         UserData.Reload();
         RoomManager.SetFirstLoad();
@@ -45,6 +48,7 @@ public sealed class ShellWorld : IDisposable
     {
         Log.Written -= capture;
         Host.Dispose();
+        ProfilePictureList.Forget();
         LocalizationManager.Reset();
     }
 }
