@@ -10,7 +10,9 @@ namespace Kavri;
 /// </summary>
 public static class RoomSceneMotion
 {
-    public const double SheetLiftSeconds = 1.4;
+    /// <summary>The lift waits until the room's first arrival has settled.</summary>
+    public const double SheetLiftDelay = 1.2;
+    public const double SheetLiftSeconds = SheetLiftDelay + 1.4;
 
     public static void Wire(RoomParts room, Transform root)
     {
@@ -74,13 +76,13 @@ public static class RoomSceneMotion
         gone.AddListener(off, static p => p.Play());
 
         var lift = ShellMotion.Player(motions, name + "SheetLift",
-            ShellMotion.Move(rect, at, at + new Vector2(0, 360), 0.5, 0.9, ShellMotion.Ease),
-            ShellMotion.Alpha(image, 1, 0, 0.8, 0.6),
-            ShellMotion.Wiggle(sheet.transform, 6, 0, 0.6),
-            ShellMotion.Scale(covered, 0.85f, 1f, 0.9, 0.5, ShellMotion.Overshoot),
+            ShellMotion.Move(rect, at, at + new Vector2(0, 360), SheetLiftDelay + 0.5, 0.9, ShellMotion.Ease),
+            ShellMotion.Alpha(image, 1, 0, SheetLiftDelay + 0.8, 0.6),
+            ShellMotion.Wiggle(sheet.transform, 6, SheetLiftDelay, 0.6),
+            ShellMotion.Scale(covered, 0.85f, 1f, SheetLiftDelay + 0.9, 0.5, ShellMotion.Overshoot),
             ShellMotion.Active(sheet, 0, SheetLiftSeconds, false));
         firstTime.AddListener(lift, static p => p.Play());
-        firstTime.AddListener(lift, static _ => SoundGroupManager.PlaySound("fx_sheet_uncover"));
+        lift.timeline.Add(ShellMotion.Signal(SheetLiftDelay, lift, static _ => SoundGroupManager.PlaySound("fx_sheet_uncover")));
 
         // a covered activity answers a touch: its sheet wiggles
         var wiggle = ShellMotion.Player(motions, name + "SheetWiggle", ShellMotion.Wiggle(sheet.transform, 7, 0, 0.6));
