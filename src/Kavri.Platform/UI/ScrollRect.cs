@@ -63,7 +63,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!CanScroll || (!horizontal && !vertical)) return;
-        if (!ToLocal(eventData.position, out pointerStartLocal)) return;
+        // from where the finger went down, so the content stays under it
+        if (!ToLocal(eventData.pressPosition, out pointerStartLocal)) return;
         contentStart = content.anchoredPosition;
         velocityValue = Vector2.Zero;
         dragging = true;

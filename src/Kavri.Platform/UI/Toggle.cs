@@ -27,6 +27,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowGraphic();
     }
 
+    // a mark set after the toggle was added
+    protected override void Start() => ShowGraphic();
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!interactable || !isActiveAndEnabled) return;
