@@ -59,7 +59,7 @@ public static class GraphicsPackageBuilder
         public string Name, Line, Hint = "hint_dashed";
         public Color LineColor = Color.white, Accent, Sheet = Paper;
         public float Width = 0.75f, MaxDistance = FirstStageMaxDistance, MaxSpeed = FirstStageMaxSpeed;
-        public bool HideHint, Demonstration, Tip = true, Checkpoints = true, End = true;
+        public bool HideHint, Demonstration, Tip, Checkpoints = true, End = true;
         public Func<DrawableSplinePathTile> Tile;
         public Color BurstA = Gold, BurstB = Orange;
     }
@@ -118,7 +118,7 @@ public static class GraphicsPackageBuilder
     public static SceneObject Demonstration() => Build(new Look
     {
         Name = "Demonstration", Line = "line_solid", Hint = "hint_soft", LineColor = Blue, Accent = Blue,
-        Width = LetterLayout.LineWidth, Demonstration = true, Checkpoints = false, End = false, BurstA = Gold, BurstB = Blue,
+        Width = LetterLayout.LineWidth, Demonstration = true, Tip = true, Checkpoints = false, End = false, BurstA = Gold, BurstB = Blue,
     });
 
     /// <summary>The solid demonstration line lies under the finger as the hint layer; tracing rubs it out to paper.</summary>
@@ -135,7 +135,7 @@ public static class GraphicsPackageBuilder
     public static SceneObject Crayon() => Build(new Look
     {
         Name = "Crayon", Line = "line_crayon", LineColor = Orange, Accent = Green, Sheet = Cream,
-        Tile = () => GraphicsPackageDecorations.Tile("StarTile", "tile_star", Gold, 2.2f, 0.55f, new[] { V(0, 1.15f), V(0, -1.15f) }),
+        Tile = () => GraphicsPackageDecorations.Tile("StarTile", "tile_star", Gold, 4f, 0.6f, new[] { V(-1f, 1.15f), V(1f, -1.15f) }),
     });
 
     [TemplateBuilder("GraphicsPackages/FirstStage/Rainbow")]
@@ -165,7 +165,7 @@ public static class GraphicsPackageBuilder
     [TemplateBuilder("GraphicsPackages/SecondStage/Chalk")]
     public static SceneObject Chalk() => Build(new Look
     {
-        Name = "Chalk", Line = "line_chalk", Hint = "hint_dots", LineColor = new Color(0.98f, 0.98f, 0.95f), Accent = Teal, Sheet = Slate,
+        Name = "Chalk", Line = "line_chalk", Hint = "hint_dots", LineColor = new Color(0.3f, 0.48f, 0.85f), Accent = Teal, Sheet = Slate,
         Width = LetterLayout.LineWidth, MaxDistance = SecondStageMaxDistance, MaxSpeed = SecondStageMaxSpeed, HideHint = true,
         BurstA = Color.white, BurstB = Teal,
     });

@@ -91,13 +91,16 @@ public static class LetterTemplateBuilder
             return;
         }
         var first = g.Curves[0][0];
-        // a point 2 % into the first segment: past the start, so a closed stroke's end never claims it
-        var at = CubicBezier.Point(map(first[0]), map(first[1]), map(first[2]), map(first[3]), 0.02f);
-        var tangent = CubicBezier.Point(map(first[0]), map(first[1]), map(first[2]), map(first[3]), 0.06f) - at;
+        // about 0.9 units into the stroke, clear of the start marker (and never at a closed stroke's end)
+        Vector3 a = map(first[0]), b = map(first[1]), c = map(first[2]), d = map(first[3]);
+        float length = Vector3.Distance(a, b) + Vector3.Distance(b, c) + Vector3.Distance(c, d);
+        float t = MathF.Min(0.5f, 0.9f / MathF.Max(length, 1e-3f));
+        var at = CubicBezier.Point(a, b, c, d, t);
+        var tangent = CubicBezier.Derivative(a, b, c, d, t);
         float angle = MathF.Atan2(tangent.Y, tangent.X) * 57.29578f;
         AddIndicator(stroke, "Indicator Start", at, angle, "indicator_arrow", 0.55f);
-        for (int c = 1; c < g.Curves.Count; c++)
-            AddIndicator(stroke, "Indicator Junction " + c, map(g.Curves[c][0][0]), 0f, "indicator_dot", 0.3f);
+        for (int k = 1; k < g.Curves.Count; k++)
+            AddIndicator(stroke, "Indicator Junction " + k, map(g.Curves[k][0][0]), 0f, "indicator_dot", 0.3f);
     }
 
     static void AddIndicator(Transform stroke, string name, Vector3 position, float angle, string picture, float size)
