@@ -17,7 +17,6 @@ public static class LetterContent
     public const string LetterTables = "letters/stickers";
     public const string LetterSoundTable = "letters/lettersounds.json";
 
-    static readonly JsonSerializerOptions json = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     static string TypeName => typeof(LetterContent).FullName;
 
     /// <summary>Registers every resource read from content/, replacing earlier registrations of these names.</summary>
@@ -78,6 +77,9 @@ public static class LetterContent
         return root;
     }
 
+    // pictures by full path: the catalogue and the letter tables share them
+    static readonly Dictionary<string, Sprite> pictures = new(StringComparer.Ordinal);
+
     /// <summary>
     /// The picture of a sticker, loaded once; a sticker whose picture file is missing keeps its name
     /// (logged) so that everything that finds stickers by name still does.
@@ -85,53 +87,52 @@ public static class LetterContent
     static Sprite StickerPicture(string name, string source)
     {
         var relative = StickerPictures + "/" + name + ".png";
-        if (File.Exists(ContentFile(relative)))
+        var file = ContentFile(relative);
+        if (pictures.TryGetValue(file, out var sprite)) return sprite;
+        if (File.Exists(file))
         {
-            var sprite = Style.Picture(relative);
-            if (sprite != null) return sprite;
+            var texture = Texture2D.Load(file);
+            if (texture != null) return pictures[file] = Sprite.Create(texture, name: name);
         }
         else Log.Error("[" + TypeName + "] The sticker '" + name + "' of '" + source + "' has no picture '" + relative + "'.");
         return new Sprite { name = name };
     }
 
-    sealed class LetterTableFile
-    {
-        public string LanguageCode;
-        public List<LetterRowFile> Stickers;
-    }
-
-    sealed class LetterRowFile
-    {
-        public string Letter, Sticker1, Sticker2, Sticker3;
-    }
+    static readonly JsonDocumentOptions json = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>A language's letter table from content/letters/stickers/&lt;Language&gt;.json; null (logged) when unreadable.</summary>
     public static LetterStickers ReadLetterStickers(string language)
     {
         var relative = LetterTables + "/" + language + ".json";
         var file = ContentFile(relative);
-        LetterTableFile data;
-        try { data = JsonSerializer.Deserialize<LetterTableFile>(File.ReadAllBytes(file), json); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file), json);
+            var root = doc.RootElement;
+            var table = new LetterStickers { LanguageCode = Text(root, "LanguageCode") };
+            var rows = new List<LetterStickers.LetterEntry>();
+            if (root.TryGetProperty("Stickers", out var list) && list.ValueKind == JsonValueKind.Array)
+                foreach (var r in list.EnumerateArray())
+                {
+                    var letter = Text(r, "Letter");
+                    if (string.IsNullOrEmpty(letter)) { Log.Error("[" + TypeName + "] A row of '" + file + "' has no letter; skipped."); continue; }
+                    rows.Add(new LetterStickers.LetterEntry
+                    {
+                        Letter = letter,
+                        Sticker1 = Slot(Text(r, "Sticker1"), relative),
+                        Sticker2 = Slot(Text(r, "Sticker2"), relative),
+                        Sticker3 = Slot(Text(r, "Sticker3"), relative),
+                    });
+                }
+            else Log.Error("[" + TypeName + "] The letter table '" + file + "' has no \"Stickers\" list.");
+            table.Stickers = rows.ToArray();
+            return table;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             Log.Error("[" + TypeName + "] Can't read the letter table '" + file + "': " + e.Message);
             return null;
         }
-        if (data == null) { Log.Error("[" + TypeName + "] The letter table '" + file + "' is empty."); return null; }
-        var rows = new List<LetterStickers.LetterEntry>();
-        if (data.Stickers != null)
-            foreach (var r in data.Stickers)
-            {
-                if (r == null || string.IsNullOrEmpty(r.Letter)) { Log.Error("[" + TypeName + "] A row of '" + file + "' has no letter; skipped."); continue; }
-                rows.Add(new LetterStickers.LetterEntry
-                {
-                    Letter = r.Letter,
-                    Sticker1 = Slot(r.Sticker1, relative),
-                    Sticker2 = Slot(r.Sticker2, relative),
-                    Sticker3 = Slot(r.Sticker3, relative),
-                });
-            }
-        return new LetterStickers { LanguageCode = data.LanguageCode, Stickers = rows.ToArray() };
     }
 
     static Sprite Slot(string name, string source) => string.IsNullOrWhiteSpace(name) ? null : StickerPicture(name.Trim(), source);
@@ -142,14 +143,22 @@ public static class LetterContent
         var file = ContentFile(LetterSoundTable);
         try
         {
-            var table = JsonSerializer.Deserialize<LetterSounds>(File.ReadAllBytes(file), json);
-            if (table == null) Log.Error("[" + TypeName + "] The letter sound table '" + file + "' is empty.");
-            return table;
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file), json);
+            var rows = new List<LetterSounds.Sounds>();
+            if (doc.RootElement.TryGetProperty("SoundGroups", out var list) && list.ValueKind == JsonValueKind.Array)
+                foreach (var r in list.EnumerateArray())
+                    rows.Add(new LetterSounds.Sounds { Letter = Text(r, "Letter"), LetterSound = Text(r, "LetterSound"), TracingSound = Text(r, "TracingSound") });
+            else Log.Error("[" + TypeName + "] The letter sound table '" + file + "' has no \"SoundGroups\" list.");
+            return new LetterSounds { SoundGroups = rows.ToArray() };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             Log.Error("[" + TypeName + "] Can't read the letter sound table '" + file + "': " + e.Message);
             return null;
         }
     }
+
+    // a text field of an object; null when missing or not a text
+    static string Text(JsonElement o, string key)
+        => o.ValueKind == JsonValueKind.Object && o.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 }
