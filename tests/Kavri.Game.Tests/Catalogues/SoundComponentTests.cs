@@ -114,4 +114,35 @@ public class SoundComponentTests
         w.Host.Step();
         Assert.Equal("sticker_fox", clip.SoundGroup);
     }
+
+    sealed class FakeLetter : Component, ILetterSource
+    {
+        public string Value;
+        public string Letter => Value;
+    }
+
+    [Fact]
+    public void ALetterSoundIsTakenOnceFromTheNearestLetterAbove()
+    {
+        using var w = new CatalogueTestWorld();
+        w.SoundTable(new[] { "K", "letter_name_k", "letter_sound_k" }, new[] { "M", "letter_name_m", "letter_sound_m" });
+        var outer = new SceneObject("Outer").AddComponent<FakeLetter>();
+        outer.Value = "M";
+        var letter = new SceneObject("Letter", outer.transform).AddComponent<FakeLetter>();
+        letter.Value = "k";
+        var holder = new SceneObject("Holder");
+        var set = WithClip<SetLetterSound>("fx_start", out var clip);
+        set.transform.SetParent(holder.transform);
+        w.Host.Step(3);
+        Assert.Equal("fx_start", clip.SoundGroup);                  // no letter yet: it keeps looking
+
+        set.transform.SetParent(letter.transform);
+        w.Host.Step();
+        Assert.Equal("letter_name_k", clip.SoundGroup);
+
+        letter.Value = "M";                                         // found once; never looked up again
+        clip.SoundGroup = "fx_start";
+        w.Host.Step();
+        Assert.Equal("fx_start", clip.SoundGroup);
+    }
 }
