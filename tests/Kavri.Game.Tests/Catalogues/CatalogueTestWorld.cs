@@ -39,7 +39,8 @@ public sealed class CatalogueTestWorld : IDisposable
         Resources.RegisterAsset(LetterSounds.AssetName, () => null);
         foreach (var code in LocalizationManager.LanguageCodes)
             Resources.RegisterAsset(LetterStickers.AssetFolder + LocalizationManager.GetLanguageName(code), () => null);
-        Errors.Clear();     // the missing terms folder
+        _ = UserData.CurrentUser;   // a new profile's default name is no concern of these tests
+        Errors.Clear();             // the missing terms folder
     }
 
     public static Sprite Picture(string name) => name == null ? null : Sprite.Create(new Texture2D(2, 2, name), name: name);
