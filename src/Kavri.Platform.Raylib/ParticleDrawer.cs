@@ -5,31 +5,26 @@ using PColor = Kavri.Platform.Color;
 namespace Kavri.Platform.Raylib;
 
 /// <summary>
-/// Draws the live particles of a <see cref="ParticleSystem"/> as soft discs in window pixels. Call it
-/// in the host's 2D pass (no camera mode active), after the renderers of lower sorting order.
+/// Draws the live particles of every <see cref="ParticleSystem"/> as soft discs, in world units, while the
+/// world camera's matrices are set (after the world renderers, before the overlay canvases).
 /// </summary>
 public static class ParticleDrawer
 {
-    /// <summary>Draws every live particle system through <paramref name="camera"/>.</summary>
-    public static void DrawAll(Camera camera)
+    public static void DrawAll()
     {
         var list = ParticleSystem.All;
-        for (int i = 0; i < list.Count; i++) Draw(list[i], camera);
+        for (int i = 0; i < list.Count; i++) Draw(list[i]);
     }
 
-    public static void Draw(ParticleSystem ps, Camera camera)
+    public static void Draw(ParticleSystem ps)
     {
-        if (ps == null || camera == null || ps.particleCount == 0) return;
-        float pixelsPerUnit = 1f / camera.WorldUnitsPerPixel;
-        int height = Screen.height;
+        if (ps == null || ps.particleCount == 0) return;
         var particles = ps.Particles;
         for (int i = 0; i < particles.Length; i++)
         {
-            var s = camera.WorldToScreenPoint(ps.WorldPosition(i));
-            // the engine's pixels start at the bottom left, the window's at the top left
-            var centre = new Vector2(s.X, height - s.Y);
-            float radius = MathF.Max(0.5f, particles[i].Size * 0.5f * pixelsPerUnit);
-            Raylib_cs.Raylib.DrawCircleV(centre, radius, ToRaylib(particles[i].Color));
+            var p = ps.WorldPosition(i);
+            float radius = MathF.Max(0.005f, particles[i].Size * 0.5f);
+            Raylib_cs.Raylib.DrawCircleSector(new Vector2(p.X, p.Y), radius, 0f, 360f, 16, ToRaylib(particles[i].Color));
         }
     }
 

@@ -71,7 +71,7 @@ public sealed class RaylibHost : IDisposable
         if (options.fullscreen) ToggleFullscreen();
         RL.SetTargetFPS(options.targetFps);
         Time.targetFrameRate = options.targetFps;
-        AudioReady = Audio.RaylibAudioBackend.TryInstall();
+        AudioReady = RaylibAudioBackend.TryInstall();
         if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
         UpdateScreen();
 

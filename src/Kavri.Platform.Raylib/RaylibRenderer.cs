@@ -44,7 +44,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        if (cam != null) DrawWorld(cam);
+        if (cam != null) { DrawWorld(cam); ParticleDrawer.DrawAll(); }
         DrawOverlays();
         Rlgl.DrawRenderBatchActive();
         if (CapturePath != null)

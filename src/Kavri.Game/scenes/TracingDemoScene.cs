@@ -17,6 +17,7 @@ public static class TracingDemoScene
 
     public static void Register() => SceneManager.Register(SceneName, Build);
 
+    [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
         var cam = new SceneObject("Main Camera");

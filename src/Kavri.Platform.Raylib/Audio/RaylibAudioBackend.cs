@@ -1,22 +1,201 @@
 using Raylib_cs;
+using Kavri.Platform;
 
-namespace Kavri.Platform.Raylib.Audio;
+namespace Kavri.Platform.Raylib;
 
-/// <summary>Sound output through raylib's audio device (the sound system fills this in).</summary>
-public static class RaylibAudioBackend
+/// <summary>
+/// Sound through raylib's device. Effects are loaded whole once per clip and played on sound aliases (so
+/// voices of one clip overlap and keep their own volume and pitch); streamed clips (music) get a music
+/// stream per channel, fed every frame. Main thread only.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend
 {
-    /// <summary>Opens the audio device; false (and the game stays silent) when there is none.</summary>
+    static bool deviceOpen;
+    readonly List<Channel> channels = new();
+    readonly List<Sound> loadedSounds = new();
+
+    RaylibAudioBackend() { }
+
+    public string Name => "raylib";
+    public bool IsSilent => false;
+
+    /// <summary>
+    /// Opens the sound device and, when it is ready, sends the game's sound to it. Without a device the
+    /// game stays silent (sound timing still runs) and false is returned.
+    /// </summary>
     public static bool TryInstall()
     {
+        if (AudioOutput.Backend is RaylibAudioBackend) return true;
         try
         {
-            Raylib_cs.Raylib.InitAudioDevice();
-            return Raylib_cs.Raylib.IsAudioDeviceReady();
+            if (!deviceOpen) Raylib_cs.Raylib.InitAudioDevice();
+            deviceOpen = Raylib_cs.Raylib.IsAudioDeviceReady();
         }
         catch (Exception e)
         {
-            Log.Warning($"[RaylibAudioBackend] No audio device: {e.Message}");
+            Log.Error($"[RaylibAudioBackend] The sound device could not be opened: {e.Message}; playing silently.");
             return false;
+        }
+        if (!deviceOpen)
+        {
+            Log.Error("[RaylibAudioBackend] No sound device is ready; playing silently.");
+            return false;
+        }
+        AudioOutput.Install(new RaylibAudioBackend());
+        return true;
+    }
+
+    public IAudioChannel CreateChannel(AudioClip clip)
+    {
+        var c = new Channel(this, clip);
+        channels.Add(c);
+        return c;
+    }
+
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        for (int i = 0; i < channels.Count; i++) channels[i].Feed();
+    }
+
+    public void StopAll() { foreach (var c in channels.ToArray()) c.Stop(); }
+
+    public void Shutdown()
+    {
+        foreach (var c in channels.ToArray()) c.Release();
+        channels.Clear();
+        foreach (var s in loadedSounds) Raylib_cs.Raylib.UnloadSound(s);
+        loadedSounds.Clear();
+        if (deviceOpen) { Raylib_cs.Raylib.CloseAudioDevice(); deviceOpen = false; }
+    }
+
+    sealed class SoundData { public Sound Sound; public bool Ok; }
+
+    bool TryGetSound(AudioClip clip, out Sound sound)
+    {
+        sound = default;
+        if (clip?.path == null) return false;
+        if (clip.NativeHandle is not SoundData data)
+        {
+            data = new SoundData();
+            data.Sound = Raylib_cs.Raylib.LoadSound(clip.path);
+            data.Ok = Raylib_cs.Raylib.IsSoundValid(data.Sound);
+            if (data.Ok) loadedSounds.Add(data.Sound);
+            else Log.Error($"[RaylibAudioBackend] '{clip.path}' could not be loaded.");
+            clip.NativeHandle = data;
+        }
+        sound = data.Sound;
+        return data.Ok;
+    }
+
+    // our pan is -1 (left) … 1 (right); raylib's is 1 (left) … 0 (right), 0.5 in the middle
+    static float RaylibPan(float pan) => Math.Clamp(0.5f - pan * 0.5f, 0f, 1f);
+
+    sealed class Channel : IAudioChannel
+    {
+        readonly RaylibAudioBackend owner;
+        readonly bool stream;
+        Sound alias;
+        Music music;
+        bool valid, started, paused, released;
+        float volume = 1, pitch = 1, pan;
+        bool loop;
+
+        public Channel(RaylibAudioBackend owner, AudioClip clip)
+        {
+            this.owner = owner;
+            Clip = clip;
+            stream = clip != null && clip.stream;
+            if (clip?.path == null) return;
+            if (stream)
+            {
+                music = Raylib_cs.Raylib.LoadMusicStream(clip.path);
+                valid = Raylib_cs.Raylib.IsMusicValid(music);
+                if (!valid) Log.Error($"[RaylibAudioBackend] '{clip.path}' could not be opened as a stream.");
+            }
+            else if (owner.TryGetSound(clip, out var sound))
+            {
+                alias = Raylib_cs.Raylib.LoadSoundAlias(sound);
+                valid = true;
+            }
+        }
+
+        public AudioClip Clip { get; }
+        public bool IsPlaying => started && (paused || DevicePlaying);
+        public bool IsPaused => paused;
+
+        bool DevicePlaying => valid && (stream ? Raylib_cs.Raylib.IsMusicStreamPlaying(music) : Raylib_cs.Raylib.IsSoundPlaying(alias));
+
+        public bool Loop { get => loop; set { loop = value; if (stream) music.Looping = value; } }
+        public float Volume
+        {
+            get => volume;
+            set { volume = value; if (!valid) return; if (stream) Raylib_cs.Raylib.SetMusicVolume(music, value); else Raylib_cs.Raylib.SetSoundVolume(alias, value); }
+        }
+        public float Pitch
+        {
+            get => pitch;
+            set { pitch = value; if (!valid) return; if (stream) Raylib_cs.Raylib.SetMusicPitch(music, value); else Raylib_cs.Raylib.SetSoundPitch(alias, value); }
+        }
+        public float Pan
+        {
+            get => pan;
+            set { pan = value; if (!valid) return; if (stream) Raylib_cs.Raylib.SetMusicPan(music, RaylibPan(value)); else Raylib_cs.Raylib.SetSoundPan(alias, RaylibPan(value)); }
+        }
+        public float Time
+        {
+            get => valid && stream ? Raylib_cs.Raylib.GetMusicTimePlayed(music) : 0;
+            set { if (valid && stream) Raylib_cs.Raylib.SeekMusicStream(music, value); }
+        }
+
+        public void Play()
+        {
+            if (released || !valid) return;
+            if (stream) { music.Looping = loop; Raylib_cs.Raylib.PlayMusicStream(music); }
+            else Raylib_cs.Raylib.PlaySound(alias);
+            started = true;
+            paused = false;
+        }
+
+        public void Stop()
+        {
+            if (!valid) { started = false; return; }
+            if (stream) Raylib_cs.Raylib.StopMusicStream(music); else Raylib_cs.Raylib.StopSound(alias);
+            started = false;
+            paused = false;
+        }
+
+        public void Pause(bool p)
+        {
+            if (!started || !valid || p == paused) return;
+            paused = p;
+            if (stream) { if (p) Raylib_cs.Raylib.PauseMusicStream(music); else Raylib_cs.Raylib.ResumeMusicStream(music); }
+            else { if (p) Raylib_cs.Raylib.PauseSound(alias); else Raylib_cs.Raylib.ResumeSound(alias); }
+        }
+
+        public void Feed()
+        {
+            if (!started || !valid) return;
+            if (stream && !paused) Raylib_cs.Raylib.UpdateMusicStream(music);
+            // a sound that ended without a loop: the device stopped it; loop sounds restart here
+            if (!paused && !DevicePlaying)
+            {
+                if (loop && !stream) Raylib_cs.Raylib.PlaySound(alias);
+                else started = false;
+            }
+        }
+
+        public void Release()
+        {
+            if (released) return;
+            Stop();
+            released = true;
+            if (valid)
+            {
+                if (stream) Raylib_cs.Raylib.UnloadMusicStream(music);
+                else Raylib_cs.Raylib.UnloadSoundAlias(alias);
+            }
+            valid = false;
+            owner.channels.Remove(this);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Kavri.Platform;
 /// transitions (conditions, exit times, durations; triggers are used up when a transition takes them),
 /// state behaviours and animation events. Advanced after Update and the routines, with scaled time.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IAnimatorStatus
 {
     public AnimatorController controller;
     public float speed = 1f;

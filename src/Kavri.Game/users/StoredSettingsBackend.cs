@@ -1,0 +1,17 @@
+using Kavri.Platform;
+
+namespace Kavri.Users;
+
+/// <summary>The user store over the platform's stored settings (written atomically, with a backup).</summary>
+public class StoredSettingsBackend : IUserDataBackend
+{
+    public string this[string key]
+    {
+        get => StoredSettings.GetString(key, "");
+        set => StoredSettings.SetString(key, value);
+    }
+
+    public bool HasKey(string key) => StoredSettings.HasKey(key);
+    public void DeleteAllKeys() => StoredSettings.DeleteAll();
+    public void Save() => StoredSettings.Save();
+}

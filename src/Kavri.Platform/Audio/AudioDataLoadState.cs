@@ -1,0 +1,3 @@
+namespace Kavri.Platform;
+
+public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }
