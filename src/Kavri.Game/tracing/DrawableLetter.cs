@@ -11,7 +11,7 @@ namespace Kavri;
 /// completion effect when the last stroke is done. The package, background, indicators, hint line and
 /// z sorting live in the other parts of this class.
 /// </summary>
-public partial class DrawableLetter : CustomComponent
+public partial class DrawableLetter : CustomComponent, ILetterSource
 {
     /// <summary>The shape classes of letters; they choose containers and backgrounds.</summary>
     public enum SizeClass
@@ -25,6 +25,7 @@ public partial class DrawableLetter : CustomComponent
     // ---- scene data ----
     public string[] DisallowedGraphicsPackages = Array.Empty<string>();
     public string Letter = "A";
+    string ILetterSource.Letter => Letter;
     public string Language = "sv";
     public SizeClass Size = SizeClass.Lowercase;
     /// <summary>The package in use; a different one is applied at the next frame.</summary>
