@@ -10,6 +10,8 @@ public sealed class LaunchOptions
     public string scene, screenshot, inputScript, dataDir;
     /// <summary>Language code asked for on the command line (null when not given).</summary>
     public string language;
+    /// <summary>Letter and graphics package of the letter demo scene (null when not given).</summary>
+    public string letter, package;
     public readonly List<string> problems = new();
 
     public const string Usage =
@@ -23,7 +25,9 @@ public sealed class LaunchOptions
   --input SCRIPT         scripted fingers: lines 'FRAME down|move FINGER X Y', 'FRAME up FINGER', 'FRAME key NAME'
   --no-vsync             draw as fast as possible
   --data-dir DIR         folder for stored settings (default $XDG_DATA_HOME/kavri)
-  --language CODE        language to use (sv, en, fi, da, nb, de)";
+  --language CODE        language to use (sv, en, fi, da, nb, de)
+  --letter L             the letter of the LetterDemo scene
+  --package NAME         the graphics package of the LetterDemo scene (Crayon, Chalk, Demonstration...)";
 
     public static LaunchOptions Parse(string[] args)
     {
@@ -53,6 +57,8 @@ public sealed class LaunchOptions
                 case "--input": o.inputScript = Value(); break;
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--language": o.language = Value(); break;
+                case "--letter": o.letter = Value(); break;
+                case "--package": o.package = Value(); break;
                 default: o.problems.Add($"Unknown option '{a}' (ignored)."); break;
             }
         }

@@ -15,6 +15,8 @@ public static class Program
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
 
         SceneRegistry.RegisterAll(typeof(DemoScene).Assembly);
+        if (o.letter != null) LetterDemoScene.Letter = o.letter;
+        if (o.package != null) LetterDemoScene.Package = o.package;
         if (!SceneManager.IsRegistered(BootScene)) SceneManager.Register(BootScene, static _ => { });
         if (o.scene != null && !SceneManager.IsRegistered(o.scene))
         {

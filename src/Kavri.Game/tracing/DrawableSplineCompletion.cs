@@ -29,6 +29,12 @@ public class DrawableSplineCompletion : CustomComponent
         }
     }
 
+    /// <summary>Activates this effect and sends the completion to the listeners of the letter's strokes.</summary>
+    public void InvokeCompletion(DrawableLetter letter) => InvokeCompletion(letter ? letter.Segments : null);
+
+    /// <summary>Lets the listeners of the letter's strokes prepare for the effect being taken down.</summary>
+    public void InvokePrepareDestroyCompletion(DrawableLetter letter) => InvokePrepareDestroyCompletion(letter ? letter.Segments : null);
+
     /// <summary>Raises <see cref="OnPrepareDestroy"/>, then tells every listener that has not heard it yet.</summary>
     public void InvokePrepareDestroyCompletion(IReadOnlyList<DrawableSpline> strokes)
     {

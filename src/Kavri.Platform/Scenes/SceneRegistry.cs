@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Kavri.Platform;
 
 /// <summary>
-/// Registers every scene and template builder of an assembly, so no central list has to name them.
+/// Registers every scene, template and asset builder of an assembly, so no central list has to name them.
 /// A marked method with the wrong shape is logged and skipped.
 /// </summary>
 public static class SceneRegistry
@@ -41,6 +41,18 @@ public static class SceneRegistry
                         continue;
                     }
                     Resources.RegisterTemplate(template.Name, m.CreateDelegate<Func<SceneObject>>());
+                    count++;
+                }
+                var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
+                if (asset != null)
+                {
+                    if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
+                    {
+                        Log.Error($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
+                        continue;
+                    }
+                    var make = m;
+                    Resources.RegisterAsset(asset.Name, () => make.Invoke(null, null));
                     count++;
                 }
             }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Text.Json;
+using Kavri.Platform;
+
+namespace Kavri;
+
+/// <summary>
+/// The handwriting-sheet pictures per size class (content/tracing/bg_*.png) with their placement from
+/// content/tracing/backgrounds.json: the sprite's pivot sits on the baseline, so a background copied to a
+/// letter's origin lines up with the letter's baseline, x-height and cap height.
+/// </summary>
+public static class LetterBackgrounds
+{
+    public const string PlacementFile = "backgrounds.json";
+    static readonly Dictionary<DrawableLetter.SizeClass, Sprite> sprites = new();
+    static Dictionary<string, JsonElement> placement;
+
+    public static Sprite Sprite(DrawableLetter.SizeClass size)
+    {
+        if (sprites.TryGetValue(size, out var s)) return s;
+        s = Make(size);
+        sprites[size] = s;
+        return s;
+    }
+
+    static Sprite Make(DrawableLetter.SizeClass size)
+    {
+        try
+        {
+            placement ??= JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(
+                File.ReadAllText(Path.Combine(Application.contentPath, TracingArt.Folder, PlacementFile)));
+            if (!placement.TryGetValue(size.ToString(), out var p))
+            {
+                Log.Error($"[{typeof(LetterBackgrounds).FullName}] No background for size class {size}");
+                return null;
+            }
+            var tex = TracingArt.Texture(Path.GetFileNameWithoutExtension(p.GetProperty("file").GetString()));
+            if (tex == null) return null;
+            float yMin = p.GetProperty("yMin").GetSingle(), yMax = p.GetProperty("yMax").GetSingle();
+            float ppu = p.GetProperty("pixelsPerUnit").GetSingle();
+            var pivot = new Vector2(0.5f, -yMin / (yMax - yMin));
+            return Kavri.Platform.Sprite.Create(tex, new Rect(0, 0, tex.width, tex.height), pivot, ppu, tex.name);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[{typeof(LetterBackgrounds).FullName}] Cannot read the background placement: {e.Message}");
+            return null;
+        }
+    }
+}

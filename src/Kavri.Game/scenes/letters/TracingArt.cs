@@ -1,0 +1,33 @@
+using Kavri.Platform;
+
+namespace Kavri;
+
+/// <summary>The pictures of content/tracing/ (made by tools/tracing/make_textures.py), loaded once.</summary>
+public static class TracingArt
+{
+    public const string Folder = "tracing";
+    static readonly Dictionary<string, Texture2D> textures = new();
+    static readonly Dictionary<(string, float), Sprite> sprites = new();
+
+    /// <summary>The texture of content/tracing/<paramref name="name"/>.png (null, logged, when missing).</summary>
+    public static Texture2D Texture(string name, bool repeat = false)
+    {
+        if (!textures.TryGetValue(name, out var t))
+        {
+            t = Texture2D.Load(Path.Combine(Application.contentPath, Folder, name + ".png"));
+            if (t != null) t.wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp;
+            textures[name] = t;
+        }
+        return t;
+    }
+
+    /// <summary>A sprite of the whole picture, <paramref name="worldSize"/> world units wide.</summary>
+    public static Sprite Sprite(string name, float worldSize = 1f)
+    {
+        if (sprites.TryGetValue((name, worldSize), out var s)) return s;
+        var t = Texture(name);
+        s = t == null ? null : Kavri.Platform.Sprite.Create(t, t.width / worldSize, name);
+        sprites[(name, worldSize)] = s;
+        return s;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Kavri.Platform;
+
+namespace Kavri;
+
+// Applying a graphics package, and the background it brings.
+public partial class DrawableLetter
+{
+    SceneObject background;
+    SceneObject _backgroundContainer;
+
+    /// <summary>The background copy in use, or none.</summary>
+    public SceneObject Background => background;
+
+    /// <summary>
+    /// Copies <paramref name="g"/>'s settings onto the letter and its strokes (built-in values when it is
+    /// missing) and resets every stroke, so progress, material instances and decorations start afresh.
+    /// </summary>
+    void ApplyPackage(DrawableSplineGraphicsPackage g)
+    {
+        bool has = g;
+        CompletionEffect = has ? g.CompletionEffect : null;
+        IsDemonstration = has && g.IsDemonstration;
+        DemonstrationTime = has ? g.DemonstrationTime : 3f;
+        HideHintLine = has && g.HideHintLine;
+        HintLineFadeTime = has ? g.HintLineFadeTime : 0.3f;
+        HintLineVisibleTime = has ? g.HintLineVisibleTime : 1f;
+        BackgroundTemplate = has ? g.GetBackgroundTemplate(Size) : null;
+
+        var segments = Segments ?? Array.Empty<DrawableSpline>();
+        foreach (var stroke in segments)
+        {
+            if (!stroke) continue;
+            var curves = stroke.Curves ?? Array.Empty<BezierCurve>();
+            foreach (var curve in curves)
+            {
+                var r = curve ? curve.GetComponent<MeshRenderer>() : null;
+                if (r != null) r.sharedMaterial = has ? g.SplineMaterial : null;
+            }
+            stroke.Width = has ? g.SplineWidth : 1f;
+            stroke.DragOutSecondTexture = !has || g.DragOutSecondTexture;
+            stroke.MaxProgressPerSecond = has ? g.MaxProgressPerSecond : 1f;
+            stroke.MaxDistanceFromSpline = has ? g.MaxDistanceFromSpline : 50f;
+            stroke.StaggerCheckpointReachedTime = has ? g.StaggerCheckpointReachedTime : 0.5f;
+            stroke.RewindTime = has ? g.RewindTime : 1f;
+            stroke.DemonstrationWaitBefore = OverrideDemonstrationWaitBefore ?? (has ? g.DemonstrationWaitBefore : 1f);
+            stroke.DemonstrationWaitAfter = OverrideDemonstrationWaitAfter ?? (has ? g.DemonstrationWaitAfter : 1f);
+            stroke.MinProgression = has ? g.MinProgression : 1.5f;
+            stroke.MinProgressionSmoothTime = has ? g.MinProgressionSmoothTime : 0.1f;
+            if (stroke.IsDot)
+            {
+                stroke.DistributeTilesAlongPath = null;
+                stroke.StartTemplates = has ? g.DotTemplates : null;
+                stroke.CheckpointTemplates = null;
+                stroke.EndTemplates = null;
+            }
+            else
+            {
+                stroke.DistributeTilesAlongPath = has ? g.TileTemplates : null;
+                stroke.StartTemplates = has ? g.StartTemplates : null;
+                stroke.CheckpointTemplates = has ? g.CheckpointTemplates : null;
+                stroke.EndTemplates = has ? g.EndTemplates : null;
+            }
+        }
+        foreach (var stroke in segments)
+            if (stroke) stroke.Reset();
+
+        if (currentCompletion)
+        {
+            Destroy(currentCompletion.sceneObject);
+            currentCompletion = null;
+        }
+        background = null;
+        ForgetSortingList();
+    }
+
+    /// <summary>Where the background goes: <see cref="BackgroundContainer"/>, else a child made for it.</summary>
+    Transform GetBackgroundContainer()
+    {
+        if (BackgroundContainer) return BackgroundContainer.transform;
+        if (!_backgroundContainer)
+        {
+            var found = transform.Find(BackgroundContainerName);
+            _backgroundContainer = found != null ? found.sceneObject : new SceneObject(BackgroundContainerName, transform);
+        }
+        var t = _backgroundContainer.transform;
+        if (t.parent != transform) t.SetParent(transform, false);
+        t.localPosition = Vector3.Zero;
+        t.localRotation = Quaternion.Identity;
+        t.localScale = Vector3.One;
+        return t;
+    }
+
+    void UpdateBackground()
+    {
+        bool exists = background;
+        bool wanted = BackgroundTemplate;
+        if (exists == wanted) return;
+        LoadBackground();
+    }
+
+    void LoadBackground()
+    {
+        var container = GetBackgroundContainer();
+        for (int i = container.childCount - 1; i >= 0; i--) DestroyImmediate(container.GetChild(i).sceneObject);
+        background = null;
+        if (!BackgroundTemplate) return;
+        background = Instantiate(BackgroundTemplate, container);
+        background.transform.localPosition = Vector3.Zero;
+        background.transform.localRotation = Quaternion.Identity;
+    }
+}

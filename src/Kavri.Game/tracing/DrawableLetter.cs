@@ -1,0 +1,209 @@
+using Kavri.Platform;
+using Kavri.Utilities;
+
+namespace Kavri;
+
+/// <summary>
+/// A whole traceable letter: its strokes (<see cref="Segments"/>) are traced one after another (or play
+/// themselves when <see cref="IsDemonstration"/>). The letter applies a graphics package to its strokes,
+/// unlocks the next stroke only after the finger was lifted, fades the hint line in after a failure,
+/// drives its progress indicators, keeps z-sorted decorations in order along the letter and plays the
+/// completion effect when the last stroke is done. The package, background, indicators, hint line and
+/// z sorting live in the other parts of this class.
+/// </summary>
+public partial class DrawableLetter : CustomComponent, ILetterSource
+{
+    /// <summary>The shape classes of letters; they choose containers and backgrounds.</summary>
+    public enum SizeClass
+    {
+        LowercaseTall = 0, LowercaseDip = 1, LowercaseDipDots = 2, LowercaseDots = 3,
+        Lowercase = 4, Capital = 5, CapitalDots = 6, Miscellaneous = 7,
+    }
+
+    public const string BackgroundContainerName = "BackgroundContainer";
+
+    // ---- scene data ----
+    public string[] DisallowedGraphicsPackages = Array.Empty<string>();
+    public string Letter = "A";
+    string ILetterSource.Letter => Letter;
+    public string Language = "sv";
+    public SizeClass Size = SizeClass.Lowercase;
+    /// <summary>The package in use; a different one is applied at the next frame.</summary>
+    public DrawableSplineGraphicsPackage Graphics;
+    public float? OverrideDemonstrationWaitBefore;
+    public float? OverrideDemonstrationWaitAfter;
+    public DrawableSpline[] Segments = Array.Empty<DrawableSpline>();
+    public bool RestrictOrder = true;
+    public DrawableSplineCompletion CompletionEffect;
+    public bool ActivateOnStart = true;
+    public bool IsDemonstration;
+    public float DemonstrationTime = 1f;
+    /// <summary>Seconds per world unit of a stroke's length when it demonstrates itself.</summary>
+    public float DemonstrationTimeFactor = 0.1f;
+    public SceneObject BackgroundTemplate;
+    public SceneObject BackgroundContainer;
+    public bool HideHintLine;
+    public float HintLineFadeTime = 0.3f;
+    public float HintLineVisibleTime = 3f;
+
+    // ---- callbacks (set by the owner) ----
+    /// <summary>The last stroke's demonstration has finished.</summary>
+    [NonSerialized] public Action DemonstrationFinished;
+    /// <summary>The letter is complete.</summary>
+    [NonSerialized] public Action OnCompletion;
+
+    // ---- runtime state ----
+    float lastFailedTime = -1000f;
+    int currentSegment = -1;
+    int activateSegment = -1;
+    DrawableSplineGraphicsPackage setPackage;
+    DrawableSplineCompletion currentCompletion;
+
+    /// <summary>Index of the stroke in progress (the number of finished strokes once started); −1 before activation.</summary>
+    public int CurrentSegment => currentSegment;
+    /// <summary>The package last applied.</summary>
+    public DrawableSplineGraphicsPackage AppliedPackage => setPackage;
+    /// <summary>The completion effect playing (a copy of the package's), or none.</summary>
+    public DrawableSplineCompletion CurrentCompletion => currentCompletion;
+    public float LastFailedTime => lastFailedTime;
+
+    protected override void OnEnable()
+    {
+        if (CompletionEffect && !CompletionEffect.sceneObject.IsTemplate) CompletionEffect.sceneObject.SetActive(false);
+        SetPreventDrawingStart(true);
+        if (Graphics) ApplyPackage(Graphics);
+        setPackage = Graphics;
+        ForgetSortingList();
+        background = null;
+    }
+
+    protected override void Start()
+    {
+        if (ActivateOnStart) Activate();
+    }
+
+    /// <summary>Wires the strokes for demonstration or for tracing, and starts.</summary>
+    public void Activate()
+    {
+        var segments = Segments ?? Array.Empty<DrawableSpline>();
+        activateSegment = -1;
+        if (IsDemonstration) ActivateDemonstration(segments);
+        else ActivateTracing(segments);
+    }
+
+    void ActivateDemonstration(DrawableSpline[] segments)
+    {
+        int last = segments.Length - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            var stroke = segments[i];
+            if (!stroke) continue;
+            stroke.DemonstrationTime = stroke.TotalProgress * DemonstrationTimeFactor;
+            int index = i;
+            stroke.DemonstrationFinished = index < last
+                ? () =>
+                {
+                    currentSegment = index + 1;
+                    if (segments[index + 1]) segments[index + 1].StartDemonstration();
+                }
+                : () =>
+                {
+                    currentSegment = index + 1;
+                    Completion();
+                    DemonstrationFinished?.Invoke();
+                };
+        }
+        currentSegment = 0;
+        if (segments.Length > 0 && segments[0]) segments[0].StartDemonstration();
+    }
+
+    void ActivateTracing(DrawableSpline[] segments)
+    {
+        int last = segments.Length - 1;
+        for (int i = 0; i <= last; i++)
+        {
+            var stroke = segments[i];
+            if (!stroke) continue;
+            stroke.PreventDrawingStart = i > 0 && RestrictOrder;
+            int index = i;
+            stroke.DrawingFinished = () =>
+            {
+                if (index != last) activateSegment = index + 1;
+                else Completion();
+                currentSegment = index + 1;
+            };
+            stroke.DrawingFailed = () => lastFailedTime = Time.time;
+        }
+        currentSegment = 0;
+    }
+
+    /// <summary>Sets <see cref="DrawableSpline.PreventDrawingStart"/> on every stroke.</summary>
+    public void Deactivate() => SetPreventDrawingStart(true);
+
+    void SetPreventDrawingStart(bool value)
+    {
+        if (Segments == null) return;
+        foreach (var stroke in Segments)
+            if (stroke) stroke.PreventDrawingStart = value;
+    }
+
+    /// <summary>Applies <see cref="Graphics"/> again (even if unchanged) and records it as applied.</summary>
+    public void Reset()
+    {
+        ApplyPackage(Graphics);
+        setPackage = Graphics;
+    }
+
+    /// <summary>Lets the completion effect in use prepare for being taken down.</summary>
+    public void PrepareDestroyCompletion()
+    {
+        if (currentCompletion) currentCompletion.InvokePrepareDestroyCompletion(this);
+    }
+
+    protected override void Update()
+    {
+        if (!ReferenceEquals(Graphics, setPackage))
+        {
+            ApplyPackage(Graphics);
+            setPackage = Graphics;
+        }
+        if (activateSegment >= 0 && !TouchInput.GetInputPixel().IsReal())
+        {
+            var segments = Segments;
+            if (segments != null && activateSegment < segments.Length && segments[activateSegment])
+                segments[activateSegment].PreventDrawingStart = false;
+            activateSegment = -1;
+        }
+        UpdateBackground();
+        if (!Application.isPlaying) return;
+        UpdateSorting();
+        UpdateIndicators();
+        UpdateHintLines();
+    }
+
+    void Completion()
+    {
+        OnCompletion?.Invoke();
+        if (!CompletionEffect)
+        {
+            var segments = Segments ?? Array.Empty<DrawableSpline>();
+            foreach (var stroke in segments)
+            {
+                if (!stroke) continue;
+                var listeners = stroke.Listeners;
+                for (int i = 0; i < listeners.Count; i++)
+                    if (listeners[i]) listeners[i].InvokeCompletion(0f);
+            }
+            return;
+        }
+        if (CompletionEffect.sceneObject.IsTemplate)
+        {
+            var copy = Instantiate(CompletionEffect.sceneObject);
+            copy.SetActive(true);
+            currentCompletion = copy.GetComponent<DrawableSplineCompletion>();
+        }
+        else currentCompletion = CompletionEffect;
+        currentCompletion.transform.SetParent(transform, true);
+        currentCompletion.InvokeCompletion(this);
+    }
+}
