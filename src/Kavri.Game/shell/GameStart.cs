@@ -1,4 +1,5 @@
 using Kavri.Platform;
+using Kavri.Users;
 
 namespace Kavri;
 
@@ -12,14 +13,14 @@ public static class GameStart
     /// <summary>Runs the start-up; <paramref name="languageCode"/>, when given, becomes the stored language.</summary>
     public static void Run(string languageCode = null)
     {
-        // AnalyticsTracker.OnRuntimeMethodLoad();
+        AnalyticsTracker.OnRuntimeMethodLoad();
         if (languageCode != null)
         {
             if (Contains(LocalizationManager.LanguageCodes, languageCode)) LanguageSetup.CurrentLanguageCode = languageCode;
             else Log.Error("[" + typeof(GameStart).FullName + "] '" + languageCode + "' is not one of the game's languages (sv, en, fi, da, nb, de); keeping the stored one.");
         }
         LanguageSetup.InitializeLocalization();
-        // ProfileMenu.EnsureOneUser();
+        ProfileMenu.EnsureOneUser();
         LoadingScreen.LoadTemplate();
     }
 

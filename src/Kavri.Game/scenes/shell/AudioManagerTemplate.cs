@@ -23,6 +23,6 @@ public static class AudioManagerTemplate
     [SceneBuilder(LoadResources.AudioManagerResourceName)]
     public static void BuildScene(Scene scene)
     {
-        new SceneObject("ResourcePreloader").AddComponent<LoadResources>();
+        new SceneObject("ResourcePreloader").AddComponent<LoadResources>().ResourcesToLoad = SplashScene.RunLongResources;
     }
 }

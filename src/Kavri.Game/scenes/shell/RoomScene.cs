@@ -59,7 +59,7 @@ public static class RoomScene
 
         room.Frame = Style.Button("ProfileFrame", root, Centre, new Vector2(-720, 250), new Vector2(250, 290), Color.white, Style.Picture("room/frame.png"));
         var picture = Style.Rect("ProfilePicture", room.Frame.transform, Centre, new Vector2(0, -20), new Vector2(160, 160));
-        // CurrentUserProfilePicture takes this place once the profile menu's components are in the game
+        // the frame is interface (CurrentUserProfilePicture fills sprite displays), so the picture is set when the room is built
         Style.Image(picture, Color.white, CurrentPicture()).raycastTarget = false;
         room.Frame.onClick.AddListener(room.Manager, static m => m.WillLoadProfileMenu());
         room.Frame.LoadsScene(ProfileMenuScene);

@@ -12,6 +12,9 @@ public static class SplashScene
     public const string Name = "Splash";
     public const float FadeSeconds = 0.6f;
 
+    /// <summary>What the preloader makes for the whole run: the audio manager and the analytics.</summary>
+    public static string[] RunLongResources => new[] { LoadResources.AudioManagerResourceName, AnalyticsTrackerTemplate.Name };
+
     [SceneBuilder(Name)]
     public static void Build(Scene scene)
     {
@@ -47,7 +50,7 @@ public static class SplashScene
         manager.Fade = fade;
         manager.LowEndQualityLevel = 0;
 
-        new SceneObject("ResourcePreloader").AddComponent<LoadResources>();
+        new SceneObject("ResourcePreloader").AddComponent<LoadResources>().ResourcesToLoad = RunLongResources;
         new SceneObject("Music").AddComponent<StartPlaylist>();
     }
 }
