@@ -29,7 +29,7 @@ public static class Program
         var scene = o.scene ?? SplashScene;
         return RaylibHost.Run(new HostOptions
         {
-            started = () => GameStart.Run(o.language),
+            started = () => Start(o),
             fullscreen = o.fullscreen,
             scene = scene,
             frames = o.frames,
@@ -42,10 +42,17 @@ public static class Program
         });
     }
 
+    /// <summary>The game's start-up; a start in another scene than the splash first makes what the splash would have made.</summary>
+    static void Start(LaunchOptions o)
+    {
+        GameStart.Run(o.language);
+        if (o.scene != null && o.scene != SplashScene) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+    }
+
     static int RunHeadless(LaunchOptions o)
     {
         using var host = new HeadlessHost(o.dataDir);
-        GameStart.Run(o.language);
+        Start(o);
         SceneManager.LoadSceneNow(o.scene ?? SplashScene);
         host.Step(o.frames);
         host.Quit();

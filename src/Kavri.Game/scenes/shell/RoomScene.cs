@@ -31,7 +31,6 @@ public static class RoomScene
     public static void Build(Scene scene)
     {
         Style.MainCamera(Style.Background);
-        new SceneObject("AudioManagerScene").AddComponent<LoadScenesAtStart>();
 
         var canvas = Style.Canvas("RoomCanvas");
         var root = canvas.transform;
