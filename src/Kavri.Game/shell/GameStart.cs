@@ -16,10 +16,10 @@ public static class GameStart
         AnalyticsTracker.OnRuntimeMethodLoad();
         if (languageCode != null)
         {
-            if (Contains(LocalizationManager.LanguageCodes, languageCode)) LanguageSetup.CurrentLanguageCode = languageCode;
+            if (Contains(LocalizationManager.LanguageCodes, languageCode)) Localization.CurrentLanguageCode = languageCode;
             else Log.Error("[" + typeof(GameStart).FullName + "] '" + languageCode + "' is not one of the game's languages (sv, en, fi, da, nb, de); keeping the stored one.");
         }
-        LanguageSetup.InitializeLocalization();
+        Localization.InitializeLocalization();
         ProfileMenu.EnsureOneUser();
         LoadingScreen.LoadTemplate();
     }

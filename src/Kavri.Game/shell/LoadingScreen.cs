@@ -159,8 +159,8 @@ public class LoadingScreen : CustomComponent
     IEnumerator SwitchLanguage(string languageCode)
     {
         RoomManager.SetFirstLoad();
-        LanguageSetup.CurrentLanguageCode = languageCode;
-        LanguageSetup.InitializeLocalization();
+        Localization.CurrentLanguageCode = languageCode;
+        Localization.InitializeLocalization();
         var loader = LoadResources.Instance;
         if (!IsAlive(loader))
         {

@@ -8,11 +8,11 @@ public class ResetButton : Component
 {
     public void DoReset()
     {
-        var code = LanguageSetup.CurrentLanguageCode;
+        var code = Localization.CurrentLanguageCode;
         StoredSettings.DeleteAll();
         UserData.Reload();
-        LanguageSetup.CurrentLanguageCode = code;
-        LanguageSetup.InitializeLocalization();
+        Localization.CurrentLanguageCode = code;
+        Localization.InitializeLocalization();
         RoomManager.SetFirstLoad();
         SceneManager.LoadScene(RoomManager.SceneName);
     }

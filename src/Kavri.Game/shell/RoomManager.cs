@@ -89,7 +89,7 @@ public class RoomManager : CustomComponent
 
     protected override void Start()
     {
-        // LetterStickers.ForceNextUnlock = null;
+        LetterStickers.ForceNextUnlock = null;
         var user = UserData.CurrentUser;
         StateTransition(State.ShowCorkboard);
         showCurtain = false;

@@ -67,7 +67,7 @@ public class LoadingScreenTests
         Assert.Empty(w.Errors);
         Assert.Equal(ShellWorld.SceneB, ShellWorld.ActiveScene);
         Assert.Single(ShellWorld.Journal, e => e.StartsWith("start show"));
-        Assert.NotEqual("de", LanguageSetup.CurrentLanguageCode);
+        Assert.NotEqual("de", Localization.CurrentLanguageCode);
     }
 
     [Theory]
@@ -112,8 +112,8 @@ public class LoadingScreenTests
     public void The_language_switch_stores_the_code_sets_up_the_localisation_and_replaces_the_audio_manager_before_the_target_loads()
     {
         using var w = WorldInSceneA(answer: true);
-        LanguageSetup.CurrentLanguageCode = "sv";
-        LanguageSetup.InitializeLocalization();
+        Localization.CurrentLanguageCode = "sv";
+        Localization.InitializeLocalization();
         new SceneObject("Preloader").AddComponent<LoadResources>();
         w.Host.Step();
         var oldManager = SoundGroupManager.Instance;
@@ -121,7 +121,7 @@ public class LoadingScreenTests
         new SceneObject("Room visit").AddComponent<RoomManager>();   // the run's first room start
         Assert.False(RoomManager.FirstLoad);
 
-        JournalProbe.OnWake = p => ShellWorld.Journal.Add($"at load: {LanguageSetup.CurrentLanguageCode} {LocalizationManager.CurrentLanguageCode} {SoundGroupManager.DynamicLanguage} old manager destroyed {oldManager.IsDestroyed} new manager {SoundGroupManager.Instance != null && SoundGroupManager.Instance != oldManager}");
+        JournalProbe.OnWake = p => ShellWorld.Journal.Add($"at load: {Localization.CurrentLanguageCode} {LocalizationManager.CurrentLanguageCode} {SoundGroupManager.DynamicLanguage} old manager destroyed {oldManager.IsDestroyed} new manager {SoundGroupManager.Instance != null && SoundGroupManager.Instance != oldManager}");
         try
         {
             LoadingScreen.LoadSceneAndSwitchLanguage(ShellWorld.SceneB, "de");

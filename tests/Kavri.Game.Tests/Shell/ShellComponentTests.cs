@@ -9,8 +9,8 @@ public class ShellComponentTests
     public void The_full_reset_keeps_the_language_loses_every_profile_and_starts_the_room_afresh()
     {
         using var w = new ShellWorld();
-        LanguageSetup.CurrentLanguageCode = "fi";
-        LanguageSetup.InitializeLocalization();
+        Localization.CurrentLanguageCode = "fi";
+        Localization.InitializeLocalization();
         var old = UserData.CurrentUser;
         old.RemoveTheatreSheet = true;
         UserData.CreateUser();
