@@ -31,6 +31,8 @@ public static class Program
         {
             started = () => Start(o),
             fullscreen = o.fullscreen,
+            width = o.width,
+            height = o.height,
             scene = scene,
             frames = o.frames,
             screenshotPath = o.screenshot,
