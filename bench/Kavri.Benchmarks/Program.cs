@@ -2,8 +2,15 @@ using BenchmarkDotNet.Running;
 
 namespace Kavri.Benchmarks;
 
-/// <summary>Runs the benchmarks of this project; pick them with --filter (for example --filter '*Idle*').</summary>
+/// <summary>Runs the benchmarks of this project; pick them with --filter (for example --filter '*Idle*'),
+/// or print the scene frame table with --scene-frames [headless|window|both].</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == SceneFrameReport.Option) return SceneFrameReport.Run(args.Length > 1 ? args[1] : "headless");
+        if (args.Length > 0 && args[0] == SceneAllocationTrace.Option) return SceneAllocationTrace.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

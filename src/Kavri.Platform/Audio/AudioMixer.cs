@@ -13,6 +13,8 @@ public sealed class AudioMixer
 
     readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> defaults = new(StringComparer.Ordinal);
+    // "<Bus>Volume" per bus name, made once: gains are read every frame for every sounding voice
+    readonly Dictionary<string, string> busVariables = new(StringComparer.Ordinal);
     public string name;
 
     public AudioMixer(string name, params string[] exposedVariables)
@@ -63,7 +65,13 @@ public sealed class AudioMixer
     public float BusGain(string bus)
     {
         float db = values.TryGetValue(MasterVariable, out var m) ? m : 0;
-        if (bus != null && values.TryGetValue(bus + "Volume", out var b)) db += b;
+        if (bus != null && values.TryGetValue(BusVariable(bus), out var b)) db += b;
         return db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
+    }
+
+    string BusVariable(string bus)
+    {
+        if (!busVariables.TryGetValue(bus, out var variable)) busVariables[bus] = variable = bus + "Volume";
+        return variable;
     }
 }

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kavri.Platform;
+using Kavri.Platform.Raylib;
+
+namespace Kavri.Benchmarks;
+
+/// <summary>
+/// The game started the way the app starts it (every registered scene, <see cref="GameStart"/>, the run-long
+/// audio manager and analytics, the loading screen) on the headless host or in the window, one scene loaded
+/// and settled, and then frames measured: managed bytes allocated on the main thread and time per frame.
+/// A finger can rest on the screen or move; in the tracing scenes it rests on, or traces along, the first
+/// stroke. The splash is held (its timer pushed out) so that its steady frames can be counted too.
+/// </summary>
+public sealed class SceneFrameHarness : IDisposable
+{
+    public enum Finger { None, Still, Moving }
+
+    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, string Note)
+    {
+        public double BytesPerFrame => Bytes / (double)Frames;
+        public double MicrosecondsPerFrame => Microseconds / Frames;
+    }
+
+    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
+
+    public const int FingerId = 0;
+    static bool registered;
+
+    readonly HeadlessHost headless;
+    readonly RaylibHost window;
+    readonly InputFeed feed;
+    readonly string dataDir;
+    public readonly string Scene;
+    public readonly Finger Mode;
+    DrawableSpline stroke;
+    Vector2 centre;
+    int fingerFrame;
+    float progress, progressStep;
+
+    public bool IsWindow => window != null;
+
+    /// <summary>Starts the game on the headless host (1920×1080) with <paramref name="scene"/> loaded.</summary>
+    public static SceneFrameHarness Headless(string scene, Finger finger) => new(scene, finger, false);
+
+    /// <summary>Starts the game in a 1280×720 window (vsync off, fixed 1/60 s steps); needs a display.</summary>
+    public static SceneFrameHarness Window(string scene, Finger finger) => new(scene, finger, true);
+
+    SceneFrameHarness(string scene, Finger finger, bool inWindow)
+    {
+        Scene = scene;
+        Mode = finger;
+        if (!registered) { SceneRegistry.RegisterAll(typeof(DemoScene).Assembly); registered = true; }
+        TouchInput.currentFingerIndex = FingerId;
+        dataDir = Path.Combine(Path.GetTempPath(), "kavri-bench-scene-" + Guid.NewGuid().ToString("N"));
+        if (inWindow)
+        {
+            var missing = RaylibHost.MissingDisplayMessage();
+            if (missing != null) throw new InvalidOperationException(missing);
+            window = new RaylibHost(new HostOptions { started = StartGame, scene = scene, vsync = false, targetFps = 0, fixedStep = true, dataPath = dataDir });
+            if (!window.Open()) throw new InvalidOperationException("The window did not open.");
+            feed = window.Feed;
+        }
+        else
+        {
+            headless = new HeadlessHost(dataDir);
+            feed = headless.Feed;
+            StartGame();
+            SceneManager.LoadSceneNow(scene);
+        }
+        HoldSplash();
+    }
+
+    void StartGame()
+    {
+        GameStart.Run();
+        if (Scene != SplashScene.Name) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+    }
+
+    /// <summary>The splash would move on to the room after a few seconds: its timer is pushed out of reach.</summary>
+    static void HoldSplash()
+    {
+        var splash = SceneObject.FindObjectOfType<SplashSceneManager>();
+        if (splash != null) splash.TimeUntilFadeOut = 1e6f;
+    }
+
+    public void Step()
+    {
+        MoveFinger();
+        if (window != null) window.Step();
+        else headless.Step();
+    }
+
+    public void Step(int frames) { for (int i = 0; i < frames; i++) Step(); }
+
+    /// <summary>Lets the scene settle, puts the finger down (if any) and gives it <paramref name="fingerWarmup"/> frames.</summary>
+    public void Settle(int frames = 300, int fingerWarmup = 60, int measuredFrames = 600)
+    {
+        Step(frames);
+        if (Mode == Finger.None) return;
+        centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        stroke = FindStroke();
+        if (stroke != null)
+        {
+            // the finger lands where the stroke's first pull takes the line (a finger behind the line loses it);
+            // moving, it traces on to 90 % of the stroke over the warm-up and the measured frames
+            float total = stroke.TotalProgress;
+            progress = Math.Clamp(stroke.MinProgression, 0f, total * 0.5f);
+            progressStep = Mode == Finger.Moving ? (total * 0.9f - progress) / (fingerWarmup + measuredFrames) : 0f;
+        }
+        feed.FingerDown(FingerId, FingerPixel());
+        fingerFrame = 0;
+        Step(fingerWarmup);
+    }
+
+    static DrawableSpline FindStroke()
+    {
+        var letter = SceneObject.FindObjectOfType<DrawableLetter>();
+        if (letter != null && letter.Segments.Length > 0) return letter.Segments[0];
+        return SceneObject.FindObjectOfType<DrawableSpline>();
+    }
+
+    void MoveFinger()
+    {
+        if (Mode != Finger.Moving || !feed.IsFingerDown(FingerId)) return;
+        fingerFrame++;
+        progress += progressStep;
+        feed.FingerMove(FingerId, FingerPixel());
+    }
+
+    Vector2 FingerPixel()
+    {
+        var cam = Camera.main;
+        if (stroke != null && cam != null)
+        {
+            var s = cam.WorldToScreenPoint(stroke.GetPoint(progress));
+            return new Vector2(s.X, s.Y);
+        }
+        if (Mode != Finger.Moving) return centre;
+        // a slow circle of 120 px around the centre, once in two seconds
+        float a = fingerFrame * MathF.Tau / 120f;
+        return centre + 120f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames and returns what they allocated and how long they took.</summary>
+    public Result Measure(int frames = 600)
+    {
+        var watch = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        for (int i = 0; i < frames; i++) Step();
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new Result(Scene, Mode, IsWindow, frames, bytes, watch.Elapsed.TotalMicroseconds, Note());
+    }
+
+    string Note()
+    {
+        if (stroke == null) return SceneManager.GetActiveScene().name == Scene ? "" : "now in " + SceneManager.GetActiveScene().name;
+        return "stroke " + stroke.CurrentState + " at " + stroke.CurrentProgress.ToString("0.00") + "/" + stroke.TotalProgress.ToString("0.00");
+    }
+
+    public void Dispose()
+    {
+        if (window != null) window.Dispose();
+        else headless.Dispose();
+        try { Directory.Delete(dataDir, true); } catch { }
+    }
+}
