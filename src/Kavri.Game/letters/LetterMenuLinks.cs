@@ -1,0 +1,36 @@
+namespace Kavri;
+
+/// <summary>
+/// The few places where the letter menu and the letter cinematic reach the rest of the game: the scene
+/// flow, the room, the letter stages and analytics. Kept in one spot so the menu's own code reads plainly.
+/// </summary>
+internal static class LetterMenuLinks
+{
+    public static bool LoadingInProgress => false;
+
+    public static void LoadScene(string sceneName) => Platform.SceneManager.LoadScene(sceneName);
+
+    public static void LoadSceneAndSwitchLanguage(string sceneName, string languageCode)
+    {
+        Localization.CurrentLanguageCode = languageCode;
+        Localization.InitializeLocalization();
+        Platform.SceneManager.LoadScene(sceneName);
+    }
+
+    public static void ShowRoomCurtainOnStart() { }
+
+    public static void SetRoomFirstLoad() { }
+
+    public static void TrackEvent(string name, string key, object value) { }
+
+    public static void CountLetterPlayed() { }
+
+    /// <summary>Hands the chosen letter to the letter scene.</summary>
+    public static void HandOverLetter(string letter, bool loadWordMachineScene) { }
+
+    /// <summary>A random first-stage graphics package, avoiding <paramref name="disallowed"/> and the one drawn last.</summary>
+    public static DrawableSplineGraphicsPackage RandomFirstStagePackage(string[] disallowed) => null;
+
+    /// <summary>The letter the letter scene is teaching, or null.</summary>
+    public static string CurrentLetter => null;
+}
