@@ -21,9 +21,13 @@ internal static class LetterMenuLinks
 
     public static void SetRoomFirstLoad() { }
 
-    public static void TrackEvent(string name, string key, object value) { }
+    public static void TrackEvent(string name, string key, object value) => AnalyticsTracker.TrackEvent(name, key, value);
 
-    public static void CountLetterPlayed() { }
+    public static void CountLetterPlayed()
+    {
+        var tracker = SessionTracker.Instance;
+        if (Platform.EngineObject.IsAlive(tracker)) tracker.session.LettersPlayed++;
+    }
 
     /// <summary>Hands the chosen letter to the letter scene.</summary>
     public static void HandOverLetter(string letter, bool loadWordMachineScene) { }

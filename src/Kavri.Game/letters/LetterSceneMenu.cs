@@ -27,7 +27,7 @@ public class LetterSceneMenu : Component
     /// <summary>After the letter scene, go on to the word machine instead of the room.</summary>
     public bool LoadWordMachineScene;
     public LanguageMenu[] Menus = Array.Empty<LanguageMenu>();
-    public Component MenuScrollRect;
+    public ScrollRect MenuScrollRect;
 
     static LetterCase? currentCase;
     LetterSceneMenuButton[] buttons;

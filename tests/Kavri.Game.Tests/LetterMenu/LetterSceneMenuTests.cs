@@ -100,7 +100,7 @@ public class LetterSceneMenuTests
         var second = w.Build(LetterCase.Upper, "B");
         Assert.Equal(LetterCase.Lower, second.CurrentCase);
         Assert.Equal("b", w.Button("B").TextDisplay.text);
-        Assert.Empty(w.CaseChanges.Where(p => p.Key == "B"));
+        Assert.False(w.CaseChanges.ContainsKey("B"));
     }
 
     [Fact]
