@@ -18,7 +18,7 @@ public sealed class LaunchOptions
 @"Usage: Kavri [options]
   --windowed             a 1280x720 window (the default)
   --fullscreen           borderless full screen (F11 toggles)
-  --headless             no window: run --frames frames of the boot scene and exit
+  --headless             no window: run --frames frames of the game (the splash unless --scene) and exit
   --frames N             run N frames, then exit
   --scene NAME           start in scene NAME
   --screenshot FILE      write the last frame as PNG (with --frames, default 60)
