@@ -6,20 +6,16 @@ namespace Kavri;
 /// </summary>
 internal static class LetterMenuLinks
 {
-    public static bool LoadingInProgress => false;
+    public static bool LoadingInProgress => LoadingScreen.LoadingInProgress;
 
-    public static void LoadScene(string sceneName) => Platform.SceneManager.LoadScene(sceneName);
+    public static void LoadScene(string sceneName) => LoadingScreen.LoadScene(sceneName);
 
     public static void LoadSceneAndSwitchLanguage(string sceneName, string languageCode)
-    {
-        Localization.CurrentLanguageCode = languageCode;
-        Localization.InitializeLocalization();
-        Platform.SceneManager.LoadScene(sceneName);
-    }
+        => LoadingScreen.LoadSceneAndSwitchLanguage(sceneName, languageCode);
 
-    public static void ShowRoomCurtainOnStart() { }
+    public static void ShowRoomCurtainOnStart() => RoomManager.ShowCurtainOnStart = true;
 
-    public static void SetRoomFirstLoad() { }
+    public static void SetRoomFirstLoad() => RoomManager.SetFirstLoad();
 
     public static void TrackEvent(string name, string key, object value) => AnalyticsTracker.TrackEvent(name, key, value);
 

@@ -31,6 +31,18 @@ public static class LetterMenuTemplate
         };
     }
 
+    /// <summary>A copy of the menu in <paramref name="container"/>, filling it; none (logged) without the template.</summary>
+    public static LetterSceneMenu PlaceIn(Transform container)
+    {
+        var template = Resources.Load<SceneObject>(TemplateName);
+        if (template == null)
+        {
+            Log.Error("[" + typeof(LetterMenuTemplate).FullName + "] There is no template '" + TemplateName + "'; the corkboard stays empty.");
+            return null;
+        }
+        return EngineObject.Instantiate(template, container).GetComponent<LetterSceneMenu>();
+    }
+
     [TemplateBuilder(TemplateName)]
     public static SceneObject Build() => Build(loadWordMachineScene: false);
 
@@ -138,10 +150,10 @@ public static class LetterMenuTemplate
         var text = Style.Label(Style.Fill("Letter", o.transform), letter, 92, Style.Ink);
         button.TextDisplay = text;
 
-        var medal = Style.Rect("Medal", o.transform, new Vector2(1, 1), new Vector2(14, 14), new Vector2(58, 58));
+        var medal = Style.Rect("Medal", o.transform, new Vector2(1, 1), new Vector2(16, 16), new Vector2(64, 64));
         Style.Image(medal, Color.white, Pictures.Medals[0]).raycastTarget = false;
         button.MedallionContainer = medal.transform;
-        button.MedallionText = Style.Label(Style.Fill("Count", medal.transform), "", 26, Style.Ink);
+        button.MedallionText = Style.Label(Style.Fill("Count", medal.transform), "", 30, Style.Ink);
         medal.SetActive(false);
 
         selectable.onClick.AddListener(button, static b => LetterMenuMotion.SayLetter(b));
