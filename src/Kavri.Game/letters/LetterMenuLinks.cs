@@ -29,7 +29,18 @@ internal static class LetterMenuLinks
     public static void HandOverLetter(string letter, bool loadWordMachineScene) { }
 
     /// <summary>A random first-stage graphics package, avoiding <paramref name="disallowed"/> and the one drawn last.</summary>
-    public static DrawableSplineGraphicsPackage RandomFirstStagePackage(string[] disallowed) => null;
+    public static DrawableSplineGraphicsPackage RandomFirstStagePackage(string[] disallowed)
+    {
+        var names = GraphicsPackageList.GetAsset()?.FirstStagePackages;
+        if (names == null || names.Length == 0) return null;
+        var candidates = new List<string>();
+        foreach (var n in names)
+            if (Array.IndexOf(disallowed, n) < 0 && n != GraphicsPackageList.LastFirstStagePackage && !candidates.Contains(n)) candidates.Add(n);
+        if (candidates.Count == 0) candidates.AddRange(names);
+        var chosen = candidates[Platform.Rng.Range(0, candidates.Count)];
+        GraphicsPackageList.LastFirstStagePackage = chosen;
+        return GraphicsPackageList.LoadPackage(chosen);
+    }
 
     /// <summary>The letter the letter scene is teaching, or null.</summary>
     public static string CurrentLetter => null;
