@@ -26,7 +26,17 @@ internal static class LetterMenuLinks
     }
 
     /// <summary>Hands the chosen letter to the letter scene.</summary>
-    public static void HandOverLetter(string letter, bool loadWordMachineScene) { }
+    public static void HandOverLetter(string letter, bool loadWordMachineScene)
+    {
+        handedOverLetter = letter;
+        handedOverLoadWordMachine = loadWordMachineScene;
+    }
+
+    static string handedOverLetter;
+    static bool handedOverLoadWordMachine;
+
+    /// <summary>Whether the letter scene goes on to the word machine.</summary>
+    public static bool LoadWordMachineScene => handedOverLoadWordMachine;
 
     /// <summary>A random first-stage graphics package, avoiding <paramref name="disallowed"/> and the one drawn last.</summary>
     public static DrawableSplineGraphicsPackage RandomFirstStagePackage(string[] disallowed)
@@ -43,5 +53,5 @@ internal static class LetterMenuLinks
     }
 
     /// <summary>The letter the letter scene is teaching, or null.</summary>
-    public static string CurrentLetter => null;
+    public static string CurrentLetter => string.IsNullOrEmpty(handedOverLetter) ? null : handedOverLetter;
 }

@@ -59,7 +59,32 @@ public static class LetterMenuTemplate
         CaseSwitches(menu, root.transform);
         Wall(menu, root.transform);
         LanguageSwitches(root);
+#if DEVELOPMENT
+        DevelopmentMenu(root.transform);
+#endif
         return root;
+    }
+
+    /// <summary>
+    /// Development builds only: a corner of the board that, held for two seconds, opens a panel with the
+    /// debug language drop-down (which switches at once and wipes all saved data).
+    /// </summary>
+    static void DevelopmentMenu(Transform root)
+    {
+        var corner = Style.Rect("DevelopmentCorner", root, new Vector2(1, 1), new Vector2(40, 40), new Vector2(70, 70));
+        Style.Image(corner, new Color(1, 1, 1, 0));
+        var hold = corner.AddComponent<HoldButton>();
+        hold.HoldSeconds = 2f;
+        var panel = Style.Rect("DevelopmentMenu", root, new Vector2(1, 1), new Vector2(0, 0), new Vector2(360, 80));
+        Style.Image(panel, Style.Paper, Pictures.Plain, preserveAspect: false);
+        var dropdown = panel.AddComponent<Dropdown>();
+        dropdown.captionText = Style.Label(Style.Fill("Caption", panel.transform), "", 30, Style.Ink);
+        dropdown.itemHeight = 56f;
+        dropdown.itemColor = Style.Paper;
+        dropdown.itemTextColor = Style.Ink;
+        panel.AddComponent<DebugLanguageDropdown>().LanguageDropdown = dropdown;
+        panel.SetActive(false);
+        hold.OnHeld.AddListener(panel, static p => p.SetActive(!p.activeSelf));
     }
 
     static void CaseSwitches(LetterSceneMenu menu, Transform root)
