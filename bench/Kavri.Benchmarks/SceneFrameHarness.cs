@@ -22,7 +22,10 @@ public sealed class SceneFrameHarness : IDisposable
         public double MicrosecondsPerFrame => Microseconds / Frames;
     }
 
-    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
+    /// <summary>The room reached the way a run reaches it: the splash, its fade, the loading screen.</summary>
+    public const string RoomThroughSplash = "Splash>Room";
+
+    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
 
     public const int FingerId = 0;
     static bool registered;
@@ -49,6 +52,8 @@ public sealed class SceneFrameHarness : IDisposable
     SceneFrameHarness(string scene, Finger finger, bool inWindow)
     {
         Scene = scene;
+        bool throughSplash = scene == RoomThroughSplash;
+        if (throughSplash) scene = SplashScene.Name;
         Mode = finger;
         if (!registered) { SceneRegistry.RegisterAll(typeof(DemoScene).Assembly); registered = true; }
         TouchInput.currentFingerIndex = FingerId;
@@ -68,13 +73,17 @@ public sealed class SceneFrameHarness : IDisposable
             StartGame();
             SceneManager.LoadSceneNow(scene);
         }
-        HoldSplash();
+        if (throughSplash) Step(ThroughSplashFrames);
+        else HoldSplash();
     }
+
+    /// <summary>Frames from the splash to the room standing: four seconds of splash, its fade, the loading screen.</summary>
+    public const int ThroughSplashFrames = 600;
 
     void StartGame()
     {
         GameStart.Run();
-        if (Scene != SplashScene.Name) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        if (Scene != SplashScene.Name && Scene != RoomThroughSplash) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
     }
 
     /// <summary>The splash would move on to the room after a few seconds: its timer is pushed out of reach.</summary>
@@ -156,7 +165,8 @@ public sealed class SceneFrameHarness : IDisposable
 
     string Note()
     {
-        if (stroke == null) return SceneManager.GetActiveScene().name == Scene ? "" : "now in " + SceneManager.GetActiveScene().name;
+        var active = SceneManager.GetActiveScene().name;
+        if (stroke == null) return active == Scene || Scene == RoomThroughSplash && active == RoomManager.SceneName ? "" : "now in " + active;
         return "stroke " + stroke.CurrentState + " at " + stroke.CurrentProgress.ToString("0.00") + "/" + stroke.TotalProgress.ToString("0.00");
     }
 

@@ -20,6 +20,7 @@ public sealed class Animator : Component, IAnimatorStatus
     AnimatorState current;
     List<StateBehaviour> currentBehaviours;
     readonly Dictionary<AnimatorState, List<StateBehaviour>> behaviourCopies = new();
+    static readonly List<StateBehaviour> NoBehaviours = new(0);
     float stateTime;
     float transitionLeft;
     bool entered;
@@ -264,6 +265,8 @@ public sealed class Animator : Component, IAnimatorStatus
 
     List<StateBehaviour> Behaviours(AnimatorState s)
     {
+        // a state without behaviours shares one empty list: entering it the first time allocates nothing
+        if (s.behaviours.Count == 0) return NoBehaviours;
         if (behaviourCopies.TryGetValue(s, out var list)) return list;
         list = new List<StateBehaviour>(s.behaviours.Count);
         foreach (var b in s.behaviours) list.Add(b.CloneForAnimator());

@@ -29,11 +29,13 @@ public class RectTransform : Transform
     {
         get
         {
-            var ps = ParentSize;
-            var size = new Vector2((_anchorMax.X - _anchorMin.X) * ps.X + _sizeDelta.X, (_anchorMax.Y - _anchorMin.Y) * ps.Y + _sizeDelta.Y);
+            var size = SizeIn(ParentSize);
             return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         }
     }
+
+    /// <summary>The size of this rectangle inside a parent rectangle of size <paramref name="ps"/>.</summary>
+    internal Vector2 SizeIn(Vector2 ps) => new((_anchorMax.X - _anchorMin.X) * ps.X + _sizeDelta.X, (_anchorMax.Y - _anchorMin.Y) * ps.Y + _sizeDelta.Y);
 
     public Vector2 size => rect.size;
 
@@ -48,10 +50,11 @@ public class RectTransform : Transform
     }
 
     /// <summary>Keeps localPosition in step with the anchored layout (parent rectangle space).</summary>
-    public void UpdateLayout()
+    public void UpdateLayout() => UpdateLayout(ParentSize, parent is RectTransform p ? p.pivot : new Vector2(0.5f, 0.5f));
+
+    /// <summary>The same, with the parent rectangle's size and pivot already known (canvases lay out top-down).</summary>
+    internal void UpdateLayout(Vector2 ps, Vector2 prPivot)
     {
-        var ps = ParentSize;
-        var prPivot = parent is RectTransform p ? p.pivot : new Vector2(0.5f, 0.5f);
         // anchor reference point relative to the parent's pivot
         var anchorRef = new Vector2(
             (Lerp(_anchorMin.X, _anchorMax.X, _pivot.X) - prPivot.X) * ps.X,

@@ -14,8 +14,8 @@ public class Transform : Component
     Vector3 _localScale = Vector3.One;
     Transform _parent;
     internal readonly List<Transform> children = new();
-    Matrix4x4 _world = Matrix4x4.Identity;
-    bool _dirty = true;
+    Matrix4x4 _world = Matrix4x4.Identity, _worldInverse = Matrix4x4.Identity;
+    bool _dirty = true, _inverseDirty = true;
 
     /// <summary>Raised after the transform or any ancestor changed placement; used by caches.</summary>
     public int version { get; private set; }
@@ -54,7 +54,18 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (_dirty || _inverseDirty)
+            {
+                _worldInverse = Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseDirty = false;
+            }
+            return _worldInverse;
+        }
+    }
 
     public Vector3 position
     {
@@ -187,6 +198,7 @@ public class Transform : Component
     internal void MarkDirty()
     {
         _dirty = true;
+        _inverseDirty = true;
         version++;
         var list = children;
         for (int i = 0; i < list.Count; i++) list[i].MarkDirty();

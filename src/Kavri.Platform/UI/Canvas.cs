@@ -53,7 +53,7 @@ public sealed class Canvas : Component
         var rt = rectTransform;
         if (rt == null) return;
         if (renderMode != RenderMode.WorldSpace && isRootCanvas) PlaceOnScreen(rt);
-        for (int i = 0; i < rt.children.Count; i++) LayOut(rt.children[i]);
+        LayOutChildren(rt, rt.rect.size);
     }
 
     void PlaceOnScreen(RectTransform rt)
@@ -95,10 +95,33 @@ public sealed class Canvas : Component
         if (t.localScale != scale) t.localScale = scale;
     }
 
+    // top-down, handing each rectangle its parent's size and pivot, so no rectangle walks up its parents
+    static void LayOutChildren(RectTransform parent, Vector2 parentSize)
+    {
+        var list = parent.children;
+        var pivot = parent.pivot;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.sceneObject.activeSelf) continue;
+            if (t is RectTransform r)
+            {
+                r.UpdateLayout(parentSize, pivot);
+                LayOutChildren(r, r.SizeIn(parentSize));
+            }
+            else LayOut(t);
+        }
+    }
+
     static void LayOut(Transform t)
     {
         if (!t.sceneObject.activeSelf) return;
-        if (t is RectTransform r) r.UpdateLayout();
+        if (t is RectTransform r)
+        {
+            r.UpdateLayout();
+            LayOutChildren(r, r.rect.size);
+            return;
+        }
         var list = t.children;
         for (int i = 0; i < list.Count; i++) LayOut(list[i]);
     }
