@@ -1,0 +1,99 @@
+using System.Numerics;
+using Kavri.Game.Tests.Shell;
+using Kavri.Platform;
+
+namespace Kavri.Game.Tests.Performance;
+
+/// <summary>
+/// Steady frames allocate nothing on the managed heap: the game started as the app starts it (start-up, the
+/// run-long audio manager and analytics, the loading screen), a scene settled, then a finger's path
+/// computed in advance and the frames counted with the main thread's allocation counter. Time goals
+/// live in the benchmarks; allocation counts are exact enough to test.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    public enum Finger { None, Circling, Tracing }
+
+    const int SettleFrames = 300, WarmupFrames = 60, MeasuredFrames = 120;
+
+    [Theory]
+    [InlineData("Room", Finger.None)]
+    [InlineData("Room", Finger.Circling)]
+    [InlineData("LetterDemo", Finger.Tracing)]
+    public void A_steady_frame_allocates_nothing(string scene, Finger finger)
+    {
+        using var w = new ShellWorld();
+        TouchInput.currentFingerIndex = 0;
+        LetterDemoScene.Letter = "a";
+        LetterDemoScene.Package = "Crayon";
+        GameStart.Run("en");
+        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        SceneManager.LoadSceneNow(scene);
+        w.Host.Step(SettleFrames);
+        Assert.Equal(scene, ShellWorld.ActiveScene);
+
+        DrawableSpline stroke = null;
+        var path = finger switch
+        {
+            Finger.Tracing => AlongFirstStroke(out stroke),
+            Finger.Circling => Circle(),
+            _ => null,
+        };
+        if (path != null) w.Host.TouchDown(0, path[0]);
+        var perFrame = new long[WarmupFrames + MeasuredFrames];
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (path != null) w.Host.TouchMove(0, path[i + 1]);
+            w.Host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        if (stroke != null)
+        {
+            Assert.Equal(DrawableSpline.State.Drawing, stroke.CurrentState);
+            Assert.True(stroke.CurrentProgress > stroke.MinProgression + 1f, "the finger did not pull the line along");
+        }
+        var allocating = new List<string>();
+        long total = 0;
+        for (int i = WarmupFrames; i < perFrame.Length; i++)
+        {
+            total += perFrame[i];
+            if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
+        }
+        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
+    }
+
+    /// <summary>
+    /// One finger position a frame along the first stroke of the letter: from where the line's first pull
+    /// takes it to 80 % of its first curve (a curve's end is a checkpoint, an event rather than a steady frame).
+    /// </summary>
+    static Vector2[] AlongFirstStroke(out DrawableSpline stroke)
+    {
+        stroke = SceneObject.FindObjectOfType<DrawableLetter>().Segments[0];
+        float from = stroke.MinProgression;
+        float to = stroke.Curves[0].GetComponent<ArcLengthTable>().Length * 0.8f;
+        Assert.True(to > from + 1f, "the first curve is too short to trace");
+        var cam = Camera.main;
+        var path = new Vector2[WarmupFrames + MeasuredFrames + 1];
+        for (int i = 0; i < path.Length; i++)
+        {
+            var s = cam.WorldToScreenPoint(stroke.GetPoint(from + (to - from) * i / (path.Length - 1)));
+            path[i] = new Vector2(s.X, s.Y);
+        }
+        return path;
+    }
+
+    /// <summary>A circle of 120 px around the middle of the screen, once in two seconds.</summary>
+    static Vector2[] Circle()
+    {
+        var centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+        var path = new Vector2[WarmupFrames + MeasuredFrames + 1];
+        for (int i = 0; i < path.Length; i++)
+        {
+            float a = i * MathF.Tau / 120f;
+            path[i] = centre + 120f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return path;
+    }
+}
