@@ -8,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == SceneFrameReport.Option) return SceneFrameReport.Run(args.Length > 1 ? args[1] : "headless");
+        if (args.Length > 0 && args[0] == SceneFrameReport.Option) return SceneFrameReport.Run(args.Length > 1 ? args[1] : "headless", args.Length > 2 ? args[2] : null);
         if (args.Length > 0 && args[0] == SceneAllocationTrace.Option) return SceneAllocationTrace.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

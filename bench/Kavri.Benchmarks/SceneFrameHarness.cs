@@ -16,7 +16,7 @@ public sealed class SceneFrameHarness : IDisposable
 {
     public enum Finger { None, Still, Moving }
 
-    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, string Note)
+    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, string Note)
     {
         public double BytesPerFrame => Bytes / (double)Frames;
         public double MicrosecondsPerFrame => Microseconds / Frames;
@@ -151,16 +151,26 @@ public sealed class SceneFrameHarness : IDisposable
         return centre + 120f * new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames and returns what they allocated and how long they took.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames and returns what they allocated and how long they took: the mean
+    /// and, steadier on a busy machine, the median frame.
+    /// </summary>
     public Result Measure(int frames = 600)
     {
-        var watch = new Stopwatch();
+        var ticks = new long[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        for (int i = 0; i < frames; i++) Step();
-        watch.Stop();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            Step();
+            ticks[i] = Stopwatch.GetTimestamp() - t;
+        }
+        long total = Stopwatch.GetTimestamp() - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Result(Scene, Mode, IsWindow, frames, bytes, watch.Elapsed.TotalMicroseconds, Note());
+        Array.Sort(ticks);
+        double us = 1e6 / Stopwatch.Frequency;
+        return new Result(Scene, Mode, IsWindow, frames, bytes, total * us, ticks[frames / 2] * us, Note());
     }
 
     string Note()
