@@ -1,0 +1,30 @@
+using Kavri.Platform;
+
+namespace Kavri;
+
+/// <summary>
+/// The few services of the application shell that the letter stages call: the loading screen, the
+/// analytics tracker, the review prompt and the word machine's hand-over of the sticker to show.
+/// </summary>
+internal static class LetterSceneServices
+{
+    /// <summary>A scene change is under way.</summary>
+    public static bool LoadingInProgress => false;
+
+    /// <summary>Changes scene behind the loading screen.</summary>
+    public static void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName);
+
+    public static void TrackEvent(string name, IDictionary<string, object> data)
+        => Log.Info("[" + typeof(LetterSceneServices).FullName + "] " + name);
+
+    /// <summary>Asks for the store review prompt (once a run at most).</summary>
+    public static void RequestReview() { }
+
+    /// <summary>
+    /// The sticker the word machine's menu selects when it next opens. The word machine's menu takes it
+    /// from here until it carries the field itself.
+    /// </summary>
+    public static string WordMachineShowSticker;
+
+    public static void ShowStickerInWordMachine(string stickerName) => WordMachineShowSticker = stickerName;
+}
