@@ -28,7 +28,7 @@ public static class LetterScenePictures
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                var p = new Vector2((x + 0.5f) / Size * 2f - 1f, 1f - (y + 0.5f) / Size * 2f);
+                var p = new Vector2((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
                 float outer = Box(p, Vector2.Zero, new Vector2(0.97f), 0.3f);
                 float a = Coverage(outer, px);
                 var c = Mix(Style.Gold, Color.white, Coverage(outer + 0.06f, px));
@@ -47,8 +47,8 @@ public static class LetterScenePictures
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                // -1..1 across the picture, y up
-                var p = new Vector2((x + 0.5f) / Size * 2f - 1f, 1f - (y + 0.5f) / Size * 2f);
+                // -1..1 across the picture, y up (the first row is the bottom one)
+                var p = new Vector2((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
                 float px = 2f / Size;
                 float disc = p.Length() - 0.96f;
                 float a = Coverage(disc, px);
