@@ -18,7 +18,7 @@ public sealed class RaylibHost : IDisposable
     readonly DeviceInput devices = new();
     RaylibRenderer renderer;
     InputScript script;
-    bool open;
+    bool open, paused, everFocused;
 
     public int FrameCount { get; private set; }
     public bool AudioReady { get; private set; }
@@ -99,12 +99,30 @@ public sealed class RaylibHost : IDisposable
         FrameCount++;
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
+        CheckFocus();
         if (script != null) { script.Apply(FrameCount, feed); devices.Poll(feed, pointers: false); }
         else devices.Poll(feed, pointers: true);
         float dt = options.fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
         if (options.screenshotPath != null && options.frames > 0 && FrameCount == options.frames) renderer.CapturePath = options.screenshotPath;
         Engine.Frame(dt);
         return true;
+    }
+
+    /// <summary>
+    /// The window losing focus or being minimised pauses the game (OnApplicationPause(true) everywhere);
+    /// getting it back resumes it. Focus counts once the window has had it (a window manager may give it
+    /// late); scripted runs (screenshots, input scripts) are never paused.
+    /// </summary>
+    void CheckFocus()
+    {
+        if (script != null || options.screenshotPath != null) return;
+        bool focused = RL.IsWindowFocused();
+        if (focused) everFocused = true;
+        bool wantPaused = RL.IsWindowMinimized() || (everFocused && !focused);
+        Application.isFocused = focused;
+        if (wantPaused == paused) return;
+        paused = wantPaused;
+        Engine.BroadcastPause(paused);
     }
 
     void ToggleFullscreen()

@@ -168,16 +168,46 @@ sealed unsafe class RaylibRenderer : EngineSystem
     void DrawCanvas(Canvas canvas)
     {
         canvas.CollectGraphics(graphics);
+        RectMask2D clip = null;
         for (int i = 0; i < graphics.Count; i++)
         {
-            switch (graphics[i])
+            var g = graphics[i];
+            var mask = RectMask2D.Above(g.transform);
+            if (mask != clip) { Clip(mask, canvas); clip = mask; }
+            switch (g)
             {
                 case Image img: DrawImage(img); break;
                 case RawImage raw: DrawRaw(raw); break;
-                case Text text: DrawText(text.GetLayout(), text.Font, text.transform.localToWorldMatrix, text.tint); break;
+                case Text text:
+                    DrawText(text.GetLayout(), text.Font, text.transform.localToWorldMatrix, text.tint);
+                    var field = InputField.Focused;
+                    if (field is not null && field.textComponent == text && field.CaretVisible)
+                        RectQuad(NativeTexture.Get(null).Id, field.CaretRect, text.transform.localToWorldMatrix, 0, 0, 1, 1, field.caretColor);
+                    break;
             }
         }
+        if (clip != null) Clip(null, canvas);
         graphics.Clear();
+    }
+
+    /// <summary>Cuts what follows to the masks' area (all masks above, intersected); none: no cut.</summary>
+    static void Clip(RectMask2D mask, Canvas canvas)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (mask == null) { Rlgl.DisableScissorTest(); return; }
+        var r = mask.ScreenRect(canvas);
+        for (var m = RectMask2D.Above(mask.transform, includeSelf: false); m != null; m = RectMask2D.Above(m.transform, includeSelf: false))
+        {
+            var o = m.ScreenRect(canvas);
+            r = Rect.MinMaxRect(MathF.Max(r.xMin, o.xMin), MathF.Max(r.yMin, o.yMin), MathF.Min(r.xMax, o.xMax), MathF.Min(r.yMax, o.yMax));
+        }
+        // the framebuffer can be larger than the window on scaled displays
+        float sx = Screen.width > 0 ? RL.GetRenderWidth() / (float)Screen.width : 1f;
+        float sy = Screen.height > 0 ? RL.GetRenderHeight() / (float)Screen.height : 1f;
+        int x = (int)MathF.Floor(r.xMin * sx), y = (int)MathF.Floor(r.yMin * sy);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.xMax * sx) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax * sy) - y);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
     }
 
     void DrawImage(Image img)

@@ -22,12 +22,12 @@ public abstract class Graphic : Component
     /// <summary>The nearest canvas above (or on) this object.</summary>
     public Canvas canvas => GetComponentInParent<Canvas>();
 
-    /// <summary>True when the screen point falls on this graphic.</summary>
+    /// <summary>True when the screen point falls on this graphic (and no <see cref="RectMask2D"/> above hides it there).</summary>
     public virtual bool Raycast(Vector2 screenPoint, Canvas root)
     {
         var rt = rectTransform;
         if (rt == null || root == null) return false;
         var local = root.ScreenToLocal(rt, screenPoint);
-        return rt.rect.Contains(local);
+        return rt.rect.Contains(local) && RectMask2D.Passes(rt, screenPoint, root);
     }
 }
