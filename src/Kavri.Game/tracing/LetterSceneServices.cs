@@ -14,11 +14,10 @@ internal static class LetterSceneServices
     /// <summary>Changes scene behind the loading screen.</summary>
     public static void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName);
 
-    public static void TrackEvent(string name, IDictionary<string, object> data)
-        => Log.Info("[" + typeof(LetterSceneServices).FullName + "] " + name);
+    public static void TrackEvent(string name, IDictionary<string, object> data) => AnalyticsTracker.TrackEvent(name, data);
 
     /// <summary>Asks for the store review prompt (once a run at most).</summary>
-    public static void RequestReview() { }
+    public static void RequestReview() => ReviewController.ReviewControllerShow();
 
     /// <summary>
     /// The sticker the word machine's menu selects when it next opens. The word machine's menu takes it
