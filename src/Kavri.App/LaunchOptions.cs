@@ -10,6 +10,7 @@ public sealed class LaunchOptions
     public string scene, screenshot, inputScript, dataDir;
     /// <summary>Language code asked for on the command line (null when not given).</summary>
     public string language;
+    public int width = 1280, height = 720;
     /// <summary>Letter and graphics package of the letter demo scene (null when not given).</summary>
     public string letter, package;
     public readonly List<string> problems = new();
@@ -18,12 +19,13 @@ public sealed class LaunchOptions
 @"Usage: Kavri [options]
   --windowed             a 1280x720 window (the default)
   --fullscreen           borderless full screen (F11 toggles)
-  --headless             no window: run --frames frames of the boot scene and exit
+  --headless             no window: run --frames frames of the game (the splash unless --scene) and exit
   --frames N             run N frames, then exit
   --scene NAME           start in scene NAME
   --screenshot FILE      write the last frame as PNG (with --frames, default 60)
   --input SCRIPT         scripted fingers: lines 'FRAME down|move FINGER X Y', 'FRAME up FINGER', 'FRAME key NAME'
   --no-vsync             draw as fast as possible
+  --size WxH             window size in pixels (default 1280x720)
   --data-dir DIR         folder for stored settings (default $XDG_DATA_HOME/kavri)
   --language CODE        language to use (sv, en, fi, da, nb, de)
   --letter L             the letter of the LetterDemo scene
@@ -57,6 +59,12 @@ public sealed class LaunchOptions
                 case "--input": o.inputScript = Value(); break;
                 case "--data-dir": o.dataDir = Value(); break;
                 case "--language": o.language = Value(); break;
+                case "--size":
+                    var sz = Value();
+                    var parts = sz?.Split('x', 'X');
+                    if (parts == null || parts.Length != 2 || !int.TryParse(parts[0], out o.width) || !int.TryParse(parts[1], out o.height) || o.width < 320 || o.height < 240)
+                    { o.problems.Add($"--size wants WIDTHxHEIGHT of at least 320x240, not '{sz}'."); o.width = 1280; o.height = 720; }
+                    break;
                 case "--letter": o.letter = Value(); break;
                 case "--package": o.package = Value(); break;
                 default: o.problems.Add($"Unknown option '{a}' (ignored)."); break;

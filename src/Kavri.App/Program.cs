@@ -6,7 +6,7 @@ namespace Kavri.App;
 public static class Program
 {
     public const string BootScene = "Boot";
-    public const string SplashScene = "Splash";
+    public const string SplashScene = Kavri.SplashScene.Name;
 
     public static int Main(string[] args)
     {
@@ -26,10 +26,13 @@ public static class Program
 
         if (o.headless) return RunHeadless(o);
 
-        var scene = o.scene ?? (SceneManager.IsRegistered(SplashScene) ? SplashScene : DemoScene.Name);
+        var scene = o.scene ?? SplashScene;
         return RaylibHost.Run(new HostOptions
         {
+            started = () => Start(o),
             fullscreen = o.fullscreen,
+            width = o.width,
+            height = o.height,
             scene = scene,
             frames = o.frames,
             screenshotPath = o.screenshot,
@@ -41,10 +44,18 @@ public static class Program
         });
     }
 
+    /// <summary>The game's start-up; a start in another scene than the splash first makes what the splash would have made.</summary>
+    static void Start(LaunchOptions o)
+    {
+        GameStart.Run(o.language);
+        if (o.scene != null && o.scene != SplashScene) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+    }
+
     static int RunHeadless(LaunchOptions o)
     {
         using var host = new HeadlessHost(o.dataDir);
-        SceneManager.LoadSceneNow(o.scene ?? BootScene);
+        Start(o);
+        SceneManager.LoadSceneNow(o.scene ?? SplashScene);
         host.Step(o.frames);
         host.Quit();
         Console.WriteLine($"Ran {o.frames} frames headless.");

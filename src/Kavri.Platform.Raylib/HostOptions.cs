@@ -21,4 +21,6 @@ public sealed class HostOptions
     public string dataPath;
     /// <summary>Step the game by exactly 1/60 s per frame (screenshots and benchmarks are repeatable).</summary>
     public bool fixedStep;
+    /// <summary>Called once the engine is ready, just before the first scene loads (the game's start-up).</summary>
+    public Action started;
 }

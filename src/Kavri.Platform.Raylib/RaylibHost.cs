@@ -83,6 +83,7 @@ public sealed class RaylibHost : IDisposable
         Application.UrlOpener = OpenUrl;
         if (options.inputScriptPath != null) script = InputScript.Load(options.inputScriptPath);
 
+        options.started?.Invoke();
         if (options.scene != null) SceneManager.LoadSceneNow(options.scene);
         return true;
     }

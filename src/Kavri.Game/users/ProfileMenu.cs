@@ -176,8 +176,7 @@ public class ProfileMenu : CustomComponent
         StateTransition(State.LoadScene);
     }
 
-    // TODO(scene flow): LoadingScreen.LoadScene(RoomScene) once the loading screen is in the game
-    static void LoadRoom() => SceneManager.LoadScene(RoomScene);
+    static void LoadRoom() => LoadingScreen.LoadScene(RoomScene);
 
     RectTransform Viewport => ProfileScrollRect == null ? null : ProfileScrollRect.ViewRect;
 

@@ -217,6 +217,7 @@ public static class Engine
         Camera.ResetAll();
         Animator.ResetAll();
         TimelinePlayer.ResetAll();
+        QualitySettings.Reset();
         liveHoles = false;
         quitRequested = false;
         InFrame = false;

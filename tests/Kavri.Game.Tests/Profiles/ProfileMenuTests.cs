@@ -63,6 +63,8 @@ public class ProfileMenuTests
         Assert.Same(w.Menu.ProfileScrollRect.ViewRect, w.Painting(2).transform.parent);
 
         w.Host.StepSeconds(1.1f);
+        Assert.True(LoadingScreen.LoadingInProgress);   // the room comes behind the loading screen
+        Assert.True(w.Host.StepUntil(() => !LoadingScreen.LoadingInProgress, 300));
         Assert.Equal(ProfileMenu.RoomScene, SceneManager.GetActiveScene().name);
     }
 

@@ -22,6 +22,7 @@ public sealed class ProfileMenuWorld : IDisposable
         if (!SceneManager.IsRegistered(ProfileMenu.RoomScene)) SceneManager.Register(ProfileMenu.RoomScene, static _ => { });
         for (int i = 0; i < profiles; i++) Profiles.Add(UserData.CreateUser());
         if (profiles > 0) UserData.CurrentUser = Profiles[0];
+        LoadingScreen.LoadTemplate();
         SceneManager.LoadSceneNow(ProfileMenuScene.Name);
         Menu = SceneObject.FindObjectOfType<ProfileMenu>();
         Host.Step(2);
