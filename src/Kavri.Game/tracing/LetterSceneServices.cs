@@ -9,10 +9,10 @@ namespace Kavri;
 internal static class LetterSceneServices
 {
     /// <summary>A scene change is under way.</summary>
-    public static bool LoadingInProgress => false;
+    public static bool LoadingInProgress => LoadingScreen.LoadingInProgress;
 
-    /// <summary>Changes scene behind the loading screen.</summary>
-    public static void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName);
+    /// <summary>Changes scene behind the loading screen (dropped while another change runs).</summary>
+    public static void LoadScene(string sceneName) => LoadingScreen.LoadScene(sceneName);
 
     public static void TrackEvent(string name, IDictionary<string, object> data) => AnalyticsTracker.TrackEvent(name, data);
 

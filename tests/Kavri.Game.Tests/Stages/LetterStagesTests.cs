@@ -56,7 +56,7 @@ public class LetterStagesTests
         Assert.Equal(1, UserData.CurrentUser.GetLetterProgress("A"));
 
         Assert.True(rig.RunUntil(State.LoadScreen));
-        rig.Step(3);
+        Assert.True(rig.FinishChange());
         Assert.Equal(StageRig.TestRoom, rig.ActiveScene);
         Assert.Equal(NormalRun[1..], rig.Visited);           // the scene's first frame enters SceneLoaded and leaves it
         var exit = Assert.Single(rig.Events(DrawableLetterStages.ExitEvent));
@@ -153,7 +153,7 @@ public class LetterStagesTests
         Assert.Equal(leaveIn, rig.State);
 
         rig.Tracer.Tap(Support.ScreenPoints.Middle(rig.HomeButton));
-        rig.Step(3);
+        Assert.True(rig.FinishChange());
         Assert.Equal(StageRig.TestRoom, rig.ActiveScene);
         Assert.Null(DrawableLetterStages.Instance);
         Assert.Equal(0, rig.User.GetLetterProgress("A"));
@@ -171,7 +171,7 @@ public class LetterStagesTests
                 rig.Stages.DoTransitionNext();
             rig.Step();
         }
-        rig.Step(3);
+        Assert.True(rig.FinishChange());
     }
 
     [Theory]

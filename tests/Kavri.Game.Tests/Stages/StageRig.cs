@@ -50,6 +50,7 @@ sealed class StageRig : IDisposable
         Kavri.Platform.Analytics.Sink = Sink;
         EngineObject.Instantiate(Resources.Load<SceneObject>(AnalyticsTrackerTemplate.Name));
         _ = UserData.CurrentUser;
+        LoadingScreen.LoadTemplate();
 
         DrawableLetterStages.LetterString = letter;
         DrawableLetterStages.LoadWordMachineScene = toWordMachine;
@@ -65,6 +66,9 @@ sealed class StageRig : IDisposable
     public State State => Visited[^1];
     public DrawableLetter Letter => Stages.SpawnedLetter;
     public string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Steps until the loading screen has finished its change; true if it did.</summary>
+    public bool FinishChange() => Host.StepUntil(() => !LoadingScreen.LoadingInProgress, 900);
 
     public void Step(int frames = 1)
     {
