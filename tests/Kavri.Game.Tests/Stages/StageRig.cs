@@ -96,6 +96,8 @@ sealed class StageRig : IDisposable
     /// <summary>Traces the letter copy with the finger, whole or part way.</summary>
     public void Trace(float fraction = 1f)
     {
+        // a stroke measured while its letter was shrunk away would finish at the first touch
+        Assert.All(Letter.Segments, st => Assert.True(st.IsDot || st.TotalProgress > 1f, st.name + " is " + st.TotalProgress + " long"));
         Tracer.TraceLetter(Letter, fraction: fraction);
         Step(2);
     }

@@ -6,8 +6,9 @@ namespace Kavri;
 
 /// <summary>
 /// The five timelines between the letter scene's stages. Where the letter's look changes, the letter is
-/// out of sight (shrunk away or slid off screen) while the reset object is switched on, so the child
-/// sees the new look arrive. The finale bounces the letter, pops the sticker up in a shower of gold
+/// slid out of sight while the reset object is switched on, so the child sees the new look arrive. A letter
+/// is never reset while it is scaled: its strokes measure their lengths (and so the finger's reach) in the
+/// world when they are reset. The finale bounces the letter, pops the sticker up in a shower of gold
 /// sparkles and says its word; when it ends the scene leaves.
 /// </summary>
 public static class LetterSceneTimelines
@@ -36,12 +37,14 @@ public static class LetterSceneTimelines
             Scale(letter, 0.9f, 1, 0.3, 0.5, Overshoot),
             Pad(BeforeEraseLength));
 
+        // the letter drops out of sight and comes down again with its new look
+        var below = new Vector3(0, -12, 0);
         s.TimelineBeforeFirstStage = Player(folder, "TimelineBeforeFirstStage",
-            Scale(letter, 1, 0, 0, 0.45),
-            Move(letter, rest, rest, 0.45, 0),
+            Scale(letter, 1, 1, 0, 0),
+            Move(letter, rest, below, 0, 0.45),
             Active(p.ResetLetter, 0.45, 0.85),
             Signal(0.8, p.Whoosh, static c => c.Play2D()),
-            Scale(letter, 0, 1, 0.85, 0.6, Overshoot),
+            Move(letter, -below, rest, 0.85, 0.6, Overshoot),
             Pad(BeforeFirstStageLength));
 
         var away = new Vector3(-20, 0, 0);
