@@ -6,12 +6,14 @@ namespace Kavri.Benchmarks;
 
 /// <summary>
 /// Whole game frames of the letter scene on the headless host (everything but drawing) while a finger
-/// traces the first stroke of "A" in the first tracing stage: down at the start, along 95 % of the stroke
-/// at 4 world units a second, lifted (the stroke rewinds gently), and again. With OperationsPerInvoke the
-/// mean is the game update time of one frame (goal ≤ 0.5 ms) and Allocated the managed memory per frame
-/// (goal 0 B).
+/// traces the first stroke of "A" in the first tracing stage, at 4 world units a second. "steady" is the
+/// finger moving along the stroke (it was put down before the measurement); "cycle" adds putting the
+/// finger down (the stroke's start sounds play), and lifting it at 95 % (the stroke fails, its sound
+/// plays, it rewinds). With OperationsPerInvoke the mean is the game update time of one frame (goal
+/// ≤ 0.5 ms) and Allocated the managed memory per frame (goal 0 B; a sound that starts allocates its voice).
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class LetterSceneTracingBenchmark
 {
     public const int FramesPerOp = 200;
@@ -60,7 +62,28 @@ public class LetterSceneTracingBenchmark
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(OperationsPerInvoke = FramesPerOp, Description = "one game frame of the letter scene while tracing")]
+    /// <summary>Lifts the finger, lets the stroke rewind, and puts the finger down at its start.</summary>
+    [IterationSetup(Target = nameof(Steady))]
+    public void FingerDown()
+    {
+        host.TouchUp(0);
+        host.Step(FramesPerOp - TraceFrames);
+        var start = Camera.main.WorldToScreenPoint(stroke.GetPoint(0f));
+        host.TouchDown(0, new Vector2(start.X, start.Y));
+        host.Step();
+    }
+
+    [Benchmark(OperationsPerInvoke = TraceFrames, Description = "steady: one game frame while the finger traces")]
+    public void Steady()
+    {
+        for (int i = 0; i < TraceFrames; i++)
+        {
+            host.TouchMove(0, path[i]);
+            host.Step();
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerOp, Description = "cycle: one game frame of down, trace, lift, rewind")]
     public void Frame()
     {
         var start = Camera.main.WorldToScreenPoint(stroke.GetPoint(0f));

@@ -63,7 +63,16 @@ public sealed class AudioMixer
     public float BusGain(string bus)
     {
         float db = values.TryGetValue(MasterVariable, out var m) ? m : 0;
-        if (bus != null && values.TryGetValue(bus + "Volume", out var b)) db += b;
+        if (bus != null && values.TryGetValue(BusVariable(bus), out var b)) db += b;
         return db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
+    }
+
+    // every playing voice asks each frame: the variable names are made once per bus
+    static readonly Dictionary<string, string> busVariables = new(StringComparer.Ordinal);
+
+    static string BusVariable(string bus)
+    {
+        if (!busVariables.TryGetValue(bus, out var name)) busVariables[bus] = name = bus + "Volume";
+        return name;
     }
 }
