@@ -43,7 +43,7 @@ public static class RoomScene
         // the corkboard with the place for the letter menu
         room.Corkboard = Style.Rect("Corkboard", root, Centre, BoardPosition, new Vector2(900, 620));
         Style.Image(room.Corkboard, Color.white, Style.Picture("room/corkboard.png"), preserveAspect: false);
-        Style.Fill(LetterMenuContainerName, room.Corkboard.transform, 70f);
+        LetterMenuTemplate.PlaceIn(Style.Fill(LetterMenuContainerName, room.Corkboard.transform, 70f).transform);
 
         room.Rope = Style.Button("CurtainRope", root, Centre, new Vector2(530, 330), new Vector2(100, 356), Color.white, Style.Picture("room/rope.png"));
         room.Rope.onClick.AddListener(room.Manager, static m => m.ShowCurtain());
