@@ -64,11 +64,21 @@ public static class LetterSceneInterface
         parts.StickerCard = rt;
 
         var sticker = Style.Rect(LetterSceneBuilder.CurrentStickerName, card.transform, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(230, 230));
-        Style.Image(sticker, Color.white).raycastTarget = false;
+        var image = Style.Image(sticker, Color.white);
+        image.raycastTarget = false;
+        var picture = sticker.AddComponent<LetterSceneCurrentSticker>();
+        picture.UIImage = image;
+        picture.SpriteView = parts.FinaleStickerPicture.GetComponent<SpriteRenderer>();
         parts.CurrentSticker = sticker;
 
         var word = Style.Rect(LetterSceneBuilder.CurrentStickerWordName, card.transform, new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(290, 80));
-        Style.Label(word, "", 58, Style.Ink);
+        var label = Style.Label(word, "", 58, Style.Ink);
+        var pulse = word.AddComponent<LetterSceneCurrentStickerWord>();
+        pulse.UIText = label;
+        pulse.WorldText = parts.FinaleStickerWord.GetComponent<TextRenderer>();
+        pulse.Color1 = Style.Ink;
+        pulse.Color2 = Style.Berry;
+        pulse.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1f), new Keyframe(1.2f, 0f));
         parts.CurrentStickerWord = word;
     }
 }
