@@ -136,15 +136,15 @@ public static class LetterSceneBuilder
         sparkles.transform.localPosition = holder.transform.localPosition;
         var ps = sparkles.AddComponent<ParticleSystem>();
         ps.EmissionRate = 0f;
-        ps.MaxParticles = 160;
+        ps.MaxParticles = 120;
         ps.StartLifetime = 0.9f; ps.StartLifetimeMax = 1.8f;
         ps.StartSpeed = 2.5f; ps.StartSpeedMax = 7f;
-        ps.StartSize = 0.3f; ps.StartSizeMax = 0.75f;
+        ps.StartSize = 0.18f; ps.StartSizeMax = 0.42f;
         ps.EndSizeFactor = 0.2f;
         ps.StartColor = Style.Gold;
         ps.EndColor = new Color(1f, 0.95f, 0.6f, 0f);
         ps.Texture = TracingArt.Texture("sparkle");
-        ps.sortingOrder = 60;
+        ps.sortingOrder = 49;      // between the glow and the sticker: the sticker stays in sight
         parts.Sparkles = ps;
     }
 }

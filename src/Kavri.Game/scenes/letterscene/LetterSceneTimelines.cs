@@ -65,10 +65,10 @@ public static class LetterSceneTimelines
             Scale(card, 1, 0, 1.2, 0.3),
             Scale(p.FinaleSticker, 0, 1, 1.5, 0.6, Overshoot),
             Signal(1.5, p.StickerUnlock, static c => c.Play2D()),
-            Signal(1.6, p.Sparkles, static ps => ps.Emit(70)),
-            Signal(2.3, p.Sparkles, static ps => ps.Emit(50)),
+            Signal(1.6, p.Sparkles, static ps => ps.Emit(60)),
+            Signal(2.3, p.Sparkles, static ps => ps.Emit(30)),
             Signal(2.3, p.StickerWord, static c => c.Play2D()),
-            Signal(3.3, p.Sparkles, static ps => ps.Emit(40)),
+            Signal(3.3, p.Sparkles, static ps => ps.Emit(30)),
             Pad(FinaleLength));
     }
 
