@@ -20,6 +20,32 @@ public class LetterLoopTests
     public void A_child_picks_a_letter_in_the_room_traces_it_twice_and_is_back_in_the_room_with_its_sticker(string language, string letter)
     {
         using var run = new GameRun(language);
+        var (marks, sticker) = PlayLoop(run, letter);
+        Assert.Empty(run.Errors);
+        WriteScript(language, run.Tracer.Script, marks);
+
+        run.Restart();
+        var user = UserData.CurrentUser;
+        Assert.Equal(1, UserData.UserCount);
+        Assert.Equal(1, user.GetLetterProgress(letter));
+        Assert.Equal(new[] { sticker }, user.UnlockedStickersForWordMachine);
+        Assert.True(user.RemoveWordMachineSheet);
+
+        var events = run.AnalyticsLines().Where(e => e.GetProperty("type").GetString() == "event").ToList();
+        var opened = Assert.Single(events, e => e.GetProperty("name").GetString() == "letter_minigame_opened");
+        Assert.Equal(letter, opened.GetProperty("params").GetProperty("letter_selected").GetString());
+        var exit = Assert.Single(events, e => e.GetProperty("name").GetString() == "letter_minigame_exit");
+        Assert.Equal(12, exit.GetProperty("params").GetProperty("scene_progress").GetInt32());
+        Assert.Equal(letter, exit.GetProperty("params").GetProperty("letter_selected").GetString());
+        Assert.True(events.IndexOf(opened) < events.IndexOf(exit));
+    }
+
+    /// <summary>
+    /// The loop as a child plays it: to the room, the letter pressed in the menu, watched, traced in both
+    /// stages, the finale, back in the room. Returns the frames worth a screenshot and the sticker unlocked.
+    /// </summary>
+    internal static (List<string> marks, string sticker) PlayLoop(GameRun run, string letter)
+    {
         var marks = new List<string>();
         void Mark(string what) => marks.Add(what + " " + (Time.frameCount + 1).ToString(CultureInfo.InvariantCulture));
 
@@ -56,26 +82,10 @@ public class LetterLoopTests
         Assert.True(run.RunUntilIn(RoomManager.SceneName), "not back in the room; in " + GameRun.ActiveScene);
         run.Host.Step(90);
         Mark("room");
-        Assert.Empty(run.Errors);
-        WriteScript(language, run.Tracer.Script, marks);
-
-        run.Restart();
-        var user = UserData.CurrentUser;
-        Assert.Equal(1, UserData.UserCount);
-        Assert.Equal(1, user.GetLetterProgress(letter));
-        Assert.Equal(new[] { sticker }, user.UnlockedStickersForWordMachine);
-        Assert.True(user.RemoveWordMachineSheet);
-
-        var events = run.AnalyticsLines().Where(e => e.GetProperty("type").GetString() == "event").ToList();
-        var opened = Assert.Single(events, e => e.GetProperty("name").GetString() == "letter_minigame_opened");
-        Assert.Equal(letter, opened.GetProperty("params").GetProperty("letter_selected").GetString());
-        var exit = Assert.Single(events, e => e.GetProperty("name").GetString() == "letter_minigame_exit");
-        Assert.Equal(12, exit.GetProperty("params").GetProperty("scene_progress").GetInt32());
-        Assert.Equal(letter, exit.GetProperty("params").GetProperty("letter_selected").GetString());
-        Assert.True(events.IndexOf(opened) < events.IndexOf(exit));
+        return (marks, sticker);
     }
 
-    static void WriteScript(string language, string script, List<string> marks)
+    internal static void WriteScript(string language, string script, List<string> marks)
     {
         var folder = Environment.GetEnvironmentVariable("KAVRI_E2E_OUT");
         if (string.IsNullOrEmpty(folder)) return;
