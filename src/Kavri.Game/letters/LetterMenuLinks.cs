@@ -28,30 +28,25 @@ internal static class LetterMenuLinks
     /// <summary>Hands the chosen letter to the letter scene.</summary>
     public static void HandOverLetter(string letter, bool loadWordMachineScene)
     {
-        handedOverLetter = letter;
-        handedOverLoadWordMachine = loadWordMachineScene;
+        DrawableLetterStages.LetterString = letter ?? "";
+        DrawableLetterStages.LoadWordMachineScene = loadWordMachineScene;
     }
 
-    static string handedOverLetter;
-    static bool handedOverLoadWordMachine;
-
     /// <summary>Whether the letter scene goes on to the word machine.</summary>
-    public static bool LoadWordMachineScene => handedOverLoadWordMachine;
+    public static bool LoadWordMachineScene => DrawableLetterStages.LoadWordMachineScene;
 
     /// <summary>A random first-stage graphics package, avoiding <paramref name="disallowed"/> and the one drawn last.</summary>
     public static DrawableSplineGraphicsPackage RandomFirstStagePackage(string[] disallowed)
-    {
-        var names = GraphicsPackageList.GetAsset()?.FirstStagePackages;
-        if (names == null || names.Length == 0) return null;
-        var candidates = new List<string>();
-        foreach (var n in names)
-            if (Array.IndexOf(disallowed, n) < 0 && n != GraphicsPackageList.LastFirstStagePackage && !candidates.Contains(n)) candidates.Add(n);
-        if (candidates.Count == 0) candidates.AddRange(names);
-        var chosen = candidates[Platform.Rng.Range(0, candidates.Count)];
-        GraphicsPackageList.LastFirstStagePackage = chosen;
-        return GraphicsPackageList.LoadPackage(chosen);
-    }
+        => GraphicsPackageList.GetRandomFirstStagePackage(disallowed);
 
-    /// <summary>The letter the letter scene is teaching, or null.</summary>
-    public static string CurrentLetter => string.IsNullOrEmpty(handedOverLetter) ? null : handedOverLetter;
+    /// <summary>The letter the letter scene is teaching (the handed-over one before its copy exists), or null.</summary>
+    public static string CurrentLetter
+    {
+        get
+        {
+            var stages = DrawableLetterStages.Instance;
+            if (Platform.EngineObject.IsAlive(stages) && stages.SpawnedLetter) return stages.SpawnedLetter.Letter;
+            return string.IsNullOrEmpty(DrawableLetterStages.LetterString) ? null : DrawableLetterStages.LetterString;
+        }
+    }
 }

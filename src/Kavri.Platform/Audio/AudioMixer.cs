@@ -13,8 +13,6 @@ public sealed class AudioMixer
 
     readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> defaults = new(StringComparer.Ordinal);
-    // "<Bus>Volume" per bus name, made once: gains are read every frame for every sounding voice
-    readonly Dictionary<string, string> busVariables = new(StringComparer.Ordinal);
     public string name;
 
     public AudioMixer(string name, params string[] exposedVariables)
@@ -69,9 +67,12 @@ public sealed class AudioMixer
         return db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
     }
 
-    string BusVariable(string bus)
+    // every playing voice asks each frame: the variable names are made once per bus
+    static readonly Dictionary<string, string> busVariables = new(StringComparer.Ordinal);
+
+    static string BusVariable(string bus)
     {
-        if (!busVariables.TryGetValue(bus, out var variable)) busVariables[bus] = variable = bus + "Volume";
-        return variable;
+        if (!busVariables.TryGetValue(bus, out var name)) busVariables[bus] = name = bus + "Volume";
+        return name;
     }
 }

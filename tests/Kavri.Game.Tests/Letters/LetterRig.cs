@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavri.Game.Tests.Support;
 using Kavri.Platform;
 
 namespace Kavri.Game.Tests.Letters;
@@ -11,6 +12,7 @@ sealed class LetterRig : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly Camera Camera;
+    public readonly LetterTracer Tracer;
     public DrawableLetter Letter;
     public int Completed, Demonstrated, Failed;
 
@@ -26,6 +28,7 @@ sealed class LetterRig : IDisposable
         cam.transform.position = new Vector3(0, 0, -10);
         Camera = cam.AddComponent<Camera>();
         Camera.orthographicSize = 5f;
+        Tracer = new LetterTracer(Host, () => Camera);
     }
 
     /// <summary>
@@ -85,36 +88,9 @@ sealed class LetterRig : IDisposable
     /// <paramref name="sway"/> units, then holds at the end for up to half a second. The finger stays down.
     /// </summary>
     public void TraceStroke(int i, float speed = 4f, float sway = 0f, float swayHz = 1.5f)
-    {
-        var stroke = Stroke(i);
-        float total = stroke.TotalProgress;
-        if (stroke.IsDot)
-        {
-            Host.TouchDown(0, Px(stroke.transform.position));
-            Host.Step(3);
-            return;
-        }
-        Host.TouchDown(0, PxAt(i, 0f));
-        Host.Step();
-        float p = 0f, t = 0f, dt = Host.StepSize;
-        while (p < total && stroke.CurrentState != DrawableSpline.State.FailedDrawing)
-        {
-            p = MathF.Min(total, p + speed * dt);
-            t += dt;
-            stroke.GetPositionAndTangent(p, out var pos, out var tan);
-            var normal = new Vector3(-tan.Y, tan.X, 0f);
-            Host.TouchMove(0, Px(pos + normal * (sway * MathF.Sin(t * swayHz * MathF.Tau))));
-            Host.Step();
-        }
-        Host.TouchMove(0, PxAt(i, total));
-        for (int k = 0; k < 30 && stroke.CurrentState == DrawableSpline.State.Drawing; k++) Host.Step();
-    }
+        => Tracer.TraceStroke(Stroke(i), speed, sway, swayHz);
 
-    public void Lift()
-    {
-        Host.TouchUp(0);
-        Host.Step(2);
-    }
+    public void Lift() => Tracer.Lift();
 
     public void Dispose() => Host.Dispose();
 }

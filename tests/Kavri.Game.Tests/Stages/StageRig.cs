@@ -1,0 +1,137 @@
+using Kavri.Game.Tests.Support;
+using Kavri.Game.Tests.Users;
+using Kavri.Platform;
+using Kavri.Users;
+using State = Kavri.DrawableLetterStages.State;
+
+namespace Kavri.Game.Tests.Stages;
+
+/// <summary>
+/// The letter scene on a headless host with the game's content, a profile in memory, analytics recorded,
+/// and two small scenes to leave for in place of the room and the word machine. Records every state the
+/// stages enter, frame by frame.
+/// </summary>
+sealed class StageRig : IDisposable
+{
+    public const string TestRoom = "StagesTestRoom", TestWordMachine = "StagesTestWordMachine";
+
+    public readonly HeadlessHost Host;
+    public readonly RecordingAnalyticsSink Sink = new();
+    public readonly LetterTracer Tracer;
+    public readonly List<State> Visited = new();
+    public readonly List<string> Warnings = new(), Errors = new();
+    public DrawableLetterStages Stages;
+    readonly Action<LogEntry> capture;
+
+    static bool registered;
+
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11)
+    {
+        Host = new HeadlessHost();
+        if (!registered)
+        {
+            SceneRegistry.RegisterAll(typeof(DrawableLetterStages).Assembly);
+            SceneManager.Register(TestRoom, static _ => new SceneObject("TestRoom"));
+            SceneManager.Register(TestWordMachine, static _ => new SceneObject("TestWordMachine"));
+            registered = true;
+        }
+        capture = e =>
+        {
+            if (e.Level == LogLevel.Error) Errors.Add(e.Message);
+            else if (e.Level == LogLevel.Warning) Warnings.Add(e.Message);
+        };
+        Log.Written += capture;
+        Rng.Seed(seed);
+        LetterContent.Register();
+        Localization.CurrentLanguageCode = language;
+        Localization.InitializeLocalization();
+        UserData.Backend = new MemoryBackend();
+        LetterStickers.ForceNextUnlock = null;
+        Kavri.Platform.Analytics.Sink = Sink;
+        EngineObject.Instantiate(Resources.Load<SceneObject>(AnalyticsTrackerTemplate.Name));
+        _ = UserData.CurrentUser;
+        LoadingScreen.LoadTemplate();
+
+        DrawableLetterStages.LetterString = letter;
+        DrawableLetterStages.LoadWordMachineScene = toWordMachine;
+        Tracer = new LetterTracer(Host, step: Step);
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        Stages = DrawableLetterStages.Instance;
+        Stages.RoomScene = TestRoom;
+        Stages.WordMachineScene = TestWordMachine;
+        Step();
+    }
+
+    public User User => UserData.CurrentUser;
+    public State State => Visited[^1];
+    public DrawableLetter Letter => Stages.SpawnedLetter;
+    public string ActiveScene => SceneManager.GetActiveScene().name;
+
+    /// <summary>Steps until the loading screen has finished its change; true if it did.</summary>
+    public bool FinishChange() => Host.StepUntil(() => !LoadingScreen.LoadingInProgress, 900);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            // read even after the scene has gone: its last state stays on the component
+            var s = Stages ?? DrawableLetterStages.Instance;
+            if (s is not null && (Visited.Count == 0 || Visited[^1] != s.CurrentState)) Visited.Add(s.CurrentState);
+        }
+    }
+
+    /// <summary>Steps until the stages are in <paramref name="state"/>; false after <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(State state, int maxFrames = 1500)
+    {
+        // the last state entered counts even when the scene has just gone
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (Visited.Count > 0 && Visited[^1] == state) return true;
+            Step();
+        }
+        return Visited.Count > 0 && Visited[^1] == state;
+    }
+
+    /// <summary>Traces the letter copy with the finger, whole or part way.</summary>
+    public void Trace(float fraction = 1f)
+    {
+        // a stroke measured while its letter was shrunk away would finish at the first touch
+        Assert.All(Letter.Segments, st => Assert.True(st.IsDot || st.TotalProgress > 1f, st.name + " is " + st.TotalProgress + " long"));
+        Tracer.TraceLetter(Letter, fraction: fraction);
+        Step(2);
+    }
+
+    /// <summary>Taps a stage button once it has popped in.</summary>
+    public void Press(LetterSceneButton button)
+    {
+        for (int i = 0; i < 60 && button.Shown && button.transform.localScale.X < 0.9f; i++) Step();
+        Tracer.Tap(ScreenPoints.Middle(button.sceneObject));
+    }
+    public LetterSceneButton NextButton => Stages.NextButton.GetComponent<LetterSceneButton>();
+    public LetterSceneButton PrevButton => Stages.PrevButton.GetComponent<LetterSceneButton>();
+    public SceneObject HomeButton => SceneObject.Find("HomeButton");
+
+    /// <summary>Runs the scene from the start to the first tracing stage, ready for the finger.</summary>
+    public void ToFirstStage()
+    {
+        Assert.True(RunUntil(State.FirstStage), "never reached the first stage; at " + State);
+    }
+
+    public IEnumerable<RecordingAnalyticsSink.Entry> Events(string name)
+    {
+        foreach (var e in Sink.OfKind(RecordingAnalyticsSink.Kind.Event))
+            if (e.Name == name) yield return e;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= capture;
+        Host.Dispose();
+        Kavri.Platform.Analytics.Sink = null;
+        DrawableLetterStages.LetterString = "";
+        DrawableLetterStages.LoadWordMachineScene = false;
+        LetterStickers.ForceNextUnlock = null;
+        UserData.Backend = new MemoryBackend();
+    }
+}
