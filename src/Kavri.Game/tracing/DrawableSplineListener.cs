@@ -75,11 +75,14 @@ public abstract class DrawableSplineListener : CustomComponent
         lastProgress = progress;
     }
 
+    // made once, so a stagger scheduled while tracing allocates nothing
+    Action checkpointCall, completionCall;
+
     public void InvokeCheckpointReached(float delay)
     {
         if (invokedCheckpointReached) return;
         invokedCheckpointReached = true;
-        if (delay > 0f) CallAfter(delay, CheckpointReached);
+        if (delay > 0f) CallAfterWithoutHandle(delay, checkpointCall ??= CheckpointReached);
         else CheckpointReached();
     }
 
@@ -87,7 +90,7 @@ public abstract class DrawableSplineListener : CustomComponent
     {
         if (invokedCompletion) return;
         invokedCompletion = true;
-        if (delay > 0f) CallAfter(delay, Completion);
+        if (delay > 0f) CallAfterWithoutHandle(delay, completionCall ??= Completion);
         else Completion();
     }
 

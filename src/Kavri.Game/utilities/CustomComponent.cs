@@ -117,6 +117,13 @@ public abstract class CustomComponent : Component
     public Routine CallAfter(float seconds, Action action)
         => CanDefer ? StartRoutine(CallAfterRoutine(1, new WaitForSeconds(seconds), action)) : null;
 
+    /// <summary>
+    /// Like <see cref="CallAfter"/>, without a handle to stop it: it allocates nothing when
+    /// <paramref name="action"/> is a cached delegate, for calls made while a child is tracing.
+    /// </summary>
+    public bool CallAfterWithoutHandle(float seconds, Action action)
+        => CanDefer && DelayedCalls.Schedule(this, seconds, action);
+
     public Routine CallNextFrame(Action action) => StartRoutine(CallAfterRoutine(1, null, action));
 
     /// <summary>0 or fewer frames calls at once, inside this call.</summary>

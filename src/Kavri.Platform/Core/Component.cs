@@ -25,6 +25,7 @@ public abstract class Component : EngineObject
     internal bool awoken, started, live, pendingStart;
     internal int liveIndex = -1;
     internal List<Routine> routines;
+    internal int routineEpoch;
     internal readonly LifecycleFlags flags;
 
     protected Component() { flags = LifecycleFlags.For(GetType()); }

@@ -30,6 +30,7 @@ internal static class Routines
 
     public static void StopAll(Component c)
     {
+        c.routineEpoch++;   // pending delayed calls of the component die with its routines
         var list = c.routines;
         if (list == null) return;
         for (int i = 0; i < list.Count; i++) list[i].finished = true;
