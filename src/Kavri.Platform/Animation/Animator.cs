@@ -25,7 +25,7 @@ public sealed class Animator : Component, IAnimatorStatus
     float transitionLeft;
     bool entered;
 
-    static readonly List<Animator> live = new();
+    static readonly List<Animator> liveAnimators = new();
     static readonly Dictionary<string, int> hashes = new();
 
     public static int StringToHash(string name)
@@ -45,15 +45,15 @@ public sealed class Animator : Component, IAnimatorStatus
 
     protected override void OnEnable()
     {
-        live.Add(this);
+        liveAnimators.Add(this);
         AnimationSystem.Ensure();
         Build();
     }
 
-    protected override void OnDisable() => live.Remove(this);
+    protected override void OnDisable() => liveAnimators.Remove(this);
 
-    internal static IReadOnlyList<Animator> Live => live;
-    internal static void ResetAll() => live.Clear();
+    internal static IReadOnlyList<Animator> Live => liveAnimators;
+    internal static void ResetAll() => liveAnimators.Clear();
 
     void Build()
     {

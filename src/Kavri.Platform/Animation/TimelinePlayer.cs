@@ -18,9 +18,9 @@ public sealed class TimelinePlayer : Component
     double _time;
     bool playing, paused, firstStep;
     float _speed = 1f;
-    static readonly List<TimelinePlayer> live = new();
-    internal static IReadOnlyList<TimelinePlayer> Live => live;
-    internal static void ResetAll() => live.Clear();
+    static readonly List<TimelinePlayer> livePlayers = new();
+    internal static IReadOnlyList<TimelinePlayer> Live => livePlayers;
+    internal static void ResetAll() => livePlayers.Clear();
 
     public double time { get => _time; set { double old = _time; _time = value; Evaluate(old, value); } }
     public double duration => timeline?.duration ?? 0;
@@ -30,8 +30,8 @@ public sealed class TimelinePlayer : Component
 
     protected override void Awake() { if (playOnAwake) Play(); }
 
-    protected override void OnEnable() { live.Add(this); AnimationSystem.Ensure(); }
-    protected override void OnDisable() { live.Remove(this); }
+    protected override void OnEnable() { livePlayers.Add(this); AnimationSystem.Ensure(); }
+    protected override void OnDisable() { livePlayers.Remove(this); }
 
     public void Play()
     {

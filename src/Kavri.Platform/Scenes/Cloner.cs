@@ -119,7 +119,7 @@ internal static class Cloner
             foreach (var fi in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (fi.IsInitOnly && !fi.FieldType.IsValueType && !IsCollection(fi.FieldType)) { }
-                bool copy = fi.IsPublic ? !fi.IsNotSerialized : fi.IsDefined(typeof(SerializeFieldAttribute));
+                bool copy = fi.IsPublic ? !fi.IsDefined(typeof(NonSerializedAttribute)) : fi.IsDefined(typeof(SerializeFieldAttribute));
                 if (fi.IsDefined(typeof(CompilerGeneratedAttribute))) copy = false;
                 if (copy && typeof(Delegate).IsAssignableFrom(fi.FieldType) && typeof(Component).IsAssignableFrom(t)) copy = false;   // owners' callbacks stay with the original
                 if (copy) list.Add(fi);
