@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavri.Platform;
-using static Kavri.LetterSceneMotion;
+using static Kavri.Motion;
 
 namespace Kavri;
 

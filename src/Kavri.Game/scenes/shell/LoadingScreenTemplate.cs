@@ -54,24 +54,24 @@ public static class LoadingScreenTemplate
             Style.Image(dot, Style.Paper, Style.Picture("room/ring.png"));
             var from = new Vector2(-90 + 90 * i, -230);
             var up = from + new Vector2(0, 40);
-            dots[2 * i] = ShellMotion.Move(dot.rectTransform, from, up, 0.15 * i, 0.3);
-            dots[2 * i + 1] = ShellMotion.Move(dot.rectTransform, up, from, 0.15 * i + 0.3, 0.3);
+            dots[2 * i] = Motion.Move(dot.rectTransform, from, up, 0.15 * i, 0.3);
+            dots[2 * i + 1] = Motion.Move(dot.rectTransform, up, from, 0.15 * i + 0.3, 0.3);
         }
-        var bounce = ShellMotion.Player(root.transform, "DotsBounce", dots);
+        var bounce = Motion.Player(root.transform, "DotsBounce", dots);
         bounce.timeline.duration = 1.1;
         bounce.extrapolationMode = TimelineWrapMode.Loop;
         bounce.playOnAwake = true;
 
-        var reveal = ShellMotion.Player(root.transform, "Reveal",
-            ShellMotion.Active(overlay, 0, 0, true),
-            ShellMotion.Move(panelRect, new Vector2(0, Away), Vector2.Zero, 0, 0.55, ShellMotion.Ease),
-            ShellMotion.Scale(owlObject.transform, 0, 1, 0.35, 0.4, ShellMotion.Overshoot),
-            ShellMotion.Signal(RevealSeconds, screen, static s => s.RevealAnimationFinished()));
-        var hide = ShellMotion.Player(root.transform, "Hide",
-            ShellMotion.Scale(owlObject.transform, 1, 0, 0, 0.3, ShellMotion.Ease),
-            ShellMotion.Move(panelRect, Vector2.Zero, new Vector2(0, -Away), 0.2, 0.6, ShellMotion.Ease),
-            ShellMotion.Active(overlay, 0, HideSeconds, false),
-            ShellMotion.Signal(HideSeconds, screen, static s => s.HideAnimationFinished()));
+        var reveal = Motion.Player(root.transform, "Reveal",
+            Motion.Active(overlay, 0, 0, true),
+            Motion.Move(panelRect, new Vector2(0, Away), Vector2.Zero, 0, 0.55, Motion.Ease),
+            Motion.Scale(owlObject.transform, 0, 1, 0.35, 0.4, Motion.Overshoot),
+            Motion.Signal(RevealSeconds, screen, static s => s.RevealAnimationFinished()));
+        var hide = Motion.Player(root.transform, "Hide",
+            Motion.Scale(owlObject.transform, 1, 0, 0, 0.3, Motion.Ease),
+            Motion.Move(panelRect, Vector2.Zero, new Vector2(0, -Away), 0.2, 0.6, Motion.Ease),
+            Motion.Active(overlay, 0, HideSeconds, false),
+            Motion.Signal(HideSeconds, screen, static s => s.HideAnimationFinished()));
 
         screen.OnLoadingScreenStartShow.AddListener(reveal, static p => p.Play());
         screen.OnLoadingScreenStartShow.AddListener(screen, static _ => SoundGroupManager.PlaySound("ui_whoosh"));

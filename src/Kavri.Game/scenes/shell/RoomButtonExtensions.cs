@@ -9,6 +9,6 @@ public static class RoomButtonExtensions
     {
         var loader = button.sceneObject.GetComponent<LoadScene>() ?? button.sceneObject.AddComponent<LoadScene>();
         button.onClick.AddListener(loader, l => l.LoadSceneByName(sceneName));
-        ShellMotion.Sound(button);
+        Motion.Sound(button);
     }
 }

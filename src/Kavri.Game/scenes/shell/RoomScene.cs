@@ -47,7 +47,7 @@ public static class RoomScene
 
         room.Rope = Style.Button("CurtainRope", root, Centre, new Vector2(530, 330), new Vector2(100, 356), Color.white, Style.Picture("room/rope.png"));
         room.Rope.onClick.AddListener(room.Manager, static m => m.ShowCurtain());
-        ShellMotion.Sound(room.Rope, "ui_toggle");
+        Motion.Sound(room.Rope, "ui_toggle");
 
         room.Theatre = Style.Button("Theatre", root, Centre, TheatrePosition, new Vector2(400, 420), Color.white, Style.Picture("room/theatre.png"));
         room.Theatre.LoadsScene(TheatreScene);
@@ -65,12 +65,12 @@ public static class RoomScene
 
         room.Cinema = Style.Button("LetterCinematic", root, Centre, new Vector2(730, 250), new Vector2(270, 290), Color.white, Style.Picture("room/popcorn.png"));
         room.Cinema.onClick.AddListener(room.Manager, static m => m.LoadLetterCinematic());
-        ShellMotion.Sound(room.Cinema);
+        Motion.Sound(room.Cinema);
 
         // the curtain comes down over the corkboard; touching it (or the back key) lifts it
         room.Curtain = Style.Button("Curtain", root, Centre, BoardAway, new Vector2(940, 665), Color.white, Style.Picture("room/curtain.png"));
         room.Curtain.onClick.AddListener(room.Manager, static m => m.ShowCorkboard());
-        ShellMotion.Sound(room.Curtain, "ui_toggle");
+        Motion.Sound(room.Curtain, "ui_toggle");
         room.Curtain.sceneObject.AddComponent<AndroidBackButtonTrigger>();
 
         ParentsCorner(root);

@@ -21,39 +21,39 @@ public static class RoomSceneMotion
         var board = room.Corkboard.rectTransform;
         var curtain = room.Curtain.sceneObject.rectTransform;
 
-        var boardHide = ShellMotion.Player(motions, "CorkboardHide", ShellMotion.Move(board, RoomScene.BoardPosition, RoomScene.BoardAway, 0, 0.45));
-        var boardShow = ShellMotion.Player(motions, "CorkboardShow", ShellMotion.Move(board, RoomScene.BoardAway, RoomScene.BoardPosition, 0, 0.55, ShellMotion.Overshoot));
+        var boardHide = Motion.Player(motions, "CorkboardHide", Motion.Move(board, RoomScene.BoardPosition, RoomScene.BoardAway, 0, 0.45));
+        var boardShow = Motion.Player(motions, "CorkboardShow", Motion.Move(board, RoomScene.BoardAway, RoomScene.BoardPosition, 0, 0.55, Motion.Overshoot));
         m.OnCorkboardChange.AddListener(boardShow, (p, show) => Play(show ? p : boardHide, show ? boardHide : p));
 
-        var curtainDown = ShellMotion.Player(motions, "CurtainDown", ShellMotion.Move(curtain, RoomScene.BoardAway, RoomScene.BoardPosition, 0, 0.6, ShellMotion.Overshoot));
-        var curtainUp = ShellMotion.Player(motions, "CurtainUp", ShellMotion.Move(curtain, RoomScene.BoardPosition, RoomScene.BoardAway, 0, 0.45));
+        var curtainDown = Motion.Player(motions, "CurtainDown", Motion.Move(curtain, RoomScene.BoardAway, RoomScene.BoardPosition, 0, 0.6, Motion.Overshoot));
+        var curtainUp = Motion.Player(motions, "CurtainUp", Motion.Move(curtain, RoomScene.BoardPosition, RoomScene.BoardAway, 0, 0.45));
         m.OnCurtainChange.AddListener(curtainDown, (p, show) => Play(show ? p : curtainUp, show ? curtainUp : p));
         m.OnCurtainChange.AddListener(m, static (_, show) => { if (show) SoundGroupManager.PlaySound("ui_whoosh"); });
-        var curtainAtOnce = ShellMotion.Player(motions, "CurtainDownAtOnce", ShellMotion.Move(curtain, RoomScene.BoardPosition, RoomScene.BoardPosition, 0, 0));
+        var curtainAtOnce = Motion.Player(motions, "CurtainDownAtOnce", Motion.Move(curtain, RoomScene.BoardPosition, RoomScene.BoardPosition, 0, 0));
         m.OnCurtainDownImmediate.AddListener(curtainAtOnce, static p => p.Play());
 
         // first visit of the run: everything arrives one after another
-        var arrive = ShellMotion.Player(motions, "FirstArrival",
-            ShellMotion.Move(board, RoomScene.BoardAway, RoomScene.BoardAway, 0, 0),
-            ShellMotion.Scale(room.Frame.transform, 0, 0, 0, 0),
-            ShellMotion.Scale(room.Cinema.transform, 0, 0, 0, 0),
-            ShellMotion.Scale(room.Theatre.transform, 0, 0, 0, 0),
-            ShellMotion.Scale(room.TheatreSheet.transform, 0, 0, 0, 0),
-            ShellMotion.Scale(room.WordMachine.transform, 0, 0, 0, 0),
-            ShellMotion.Scale(room.WordMachineSheet.transform, 0, 0, 0, 0),
-            ShellMotion.Scale(room.Rope.transform, 0, 0, 0, 0),
-            ShellMotion.Move(board, RoomScene.BoardAway, RoomScene.BoardPosition, 0.1, 0.6, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.Frame.transform, 0, 1, 0.45, 0.4, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.Cinema.transform, 0, 1, 0.6, 0.4, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.Theatre.transform, 0, 1, 0.75, 0.45, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.TheatreSheet.transform, 0, 1, 0.75, 0.45, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.WordMachine.transform, 0, 1, 0.9, 0.45, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.WordMachineSheet.transform, 0, 1, 0.9, 0.45, ShellMotion.Overshoot),
-            ShellMotion.Scale(room.Rope.transform, 0, 1, 1.05, 0.35, ShellMotion.Overshoot));
+        var arrive = Motion.Player(motions, "FirstArrival",
+            Motion.Move(board, RoomScene.BoardAway, RoomScene.BoardAway, 0, 0),
+            Motion.Scale(room.Frame.transform, 0, 0, 0, 0),
+            Motion.Scale(room.Cinema.transform, 0, 0, 0, 0),
+            Motion.Scale(room.Theatre.transform, 0, 0, 0, 0),
+            Motion.Scale(room.TheatreSheet.transform, 0, 0, 0, 0),
+            Motion.Scale(room.WordMachine.transform, 0, 0, 0, 0),
+            Motion.Scale(room.WordMachineSheet.transform, 0, 0, 0, 0),
+            Motion.Scale(room.Rope.transform, 0, 0, 0, 0),
+            Motion.Move(board, RoomScene.BoardAway, RoomScene.BoardPosition, 0.1, 0.6, Motion.Overshoot),
+            Motion.Scale(room.Frame.transform, 0, 1, 0.45, 0.4, Motion.Overshoot),
+            Motion.Scale(room.Cinema.transform, 0, 1, 0.6, 0.4, Motion.Overshoot),
+            Motion.Scale(room.Theatre.transform, 0, 1, 0.75, 0.45, Motion.Overshoot),
+            Motion.Scale(room.TheatreSheet.transform, 0, 1, 0.75, 0.45, Motion.Overshoot),
+            Motion.Scale(room.WordMachine.transform, 0, 1, 0.9, 0.45, Motion.Overshoot),
+            Motion.Scale(room.WordMachineSheet.transform, 0, 1, 0.9, 0.45, Motion.Overshoot),
+            Motion.Scale(room.Rope.transform, 0, 1, 1.05, 0.35, Motion.Overshoot));
         m.OnFirstLoad.AddListener(arrive, static p => p.Play());
         m.OnFirstLoad.AddListener(m, static _ => SoundGroupManager.PlaySound("fx_sparkle"));
 
-        var wiggle = ShellMotion.Player(motions, "FrameWiggle", ShellMotion.Wiggle(room.Frame.transform, 10, 0.3, 0.9));
+        var wiggle = Motion.Player(motions, "FrameWiggle", Motion.Wiggle(room.Frame.transform, 10, 0.3, 0.9));
         m.OnAfterProfileLoad.AddListener(wiggle, static p => p.Play());
 
         Sheet(m.OnRemoveTheatreSheet, m.OnRemoveTheatreSheetFirstTime, room.TheatreSheet, room.Theatre.transform, motions, "Theatre");
@@ -72,22 +72,22 @@ public static class RoomSceneMotion
         var rect = sheet.rectTransform;
         var at = rect.anchoredPosition;
         var image = sheet.GetComponent<Image>();
-        var off = ShellMotion.Player(motions, name + "SheetGone", ShellMotion.Active(sheet, 0, 0, false));
+        var off = Motion.Player(motions, name + "SheetGone", Motion.Active(sheet, 0, 0, false));
         gone.AddListener(off, static p => p.Play());
 
-        var lift = ShellMotion.Player(motions, name + "SheetLift",
-            ShellMotion.Move(rect, at, at + new Vector2(0, 360), SheetLiftDelay + 0.5, 0.9, ShellMotion.Ease),
-            ShellMotion.Alpha(image, 1, 0, SheetLiftDelay + 0.8, 0.6),
-            ShellMotion.Wiggle(sheet.transform, 6, SheetLiftDelay, 0.6),
-            ShellMotion.Scale(covered, 0.85f, 1f, SheetLiftDelay + 0.9, 0.5, ShellMotion.Overshoot),
-            ShellMotion.Active(sheet, 0, SheetLiftSeconds, false));
+        var lift = Motion.Player(motions, name + "SheetLift",
+            Motion.Move(rect, at, at + new Vector2(0, 360), SheetLiftDelay + 0.5, 0.9, Motion.Ease),
+            Motion.Alpha(image, 1, 0, SheetLiftDelay + 0.8, 0.6),
+            Motion.Wiggle(sheet.transform, 6, SheetLiftDelay, 0.6),
+            Motion.Scale(covered, 0.85f, 1f, SheetLiftDelay + 0.9, 0.5, Motion.Overshoot),
+            Motion.Active(sheet, 0, SheetLiftSeconds, false));
         firstTime.AddListener(lift, static p => p.Play());
-        lift.timeline.Add(ShellMotion.Signal(SheetLiftDelay, lift, static _ => SoundGroupManager.PlaySound("fx_sheet_uncover")));
+        lift.timeline.Add(Motion.Signal(SheetLiftDelay, lift, static _ => SoundGroupManager.PlaySound("fx_sheet_uncover")));
 
         // a covered activity answers a touch: its sheet wiggles
-        var wiggle = ShellMotion.Player(motions, name + "SheetWiggle", ShellMotion.Wiggle(sheet.transform, 7, 0, 0.6));
+        var wiggle = Motion.Player(motions, name + "SheetWiggle", Motion.Wiggle(sheet.transform, 7, 0, 0.6));
         var button = sheet.GetComponent<Button>();
         button.onClick.AddListener(wiggle, static p => { p.Stop(); p.Play(); });
-        ShellMotion.Sound(button, "ui_toggle");
+        Motion.Sound(button, "ui_toggle");
     }
 }

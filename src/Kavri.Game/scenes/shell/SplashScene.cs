@@ -26,8 +26,8 @@ public static class SplashScene
         logoRenderer.sprite = Style.Picture("room/logo.png", 80f);
         var pop = logo.AddComponent<TimelinePlayer>();
         pop.timeline = new Timeline { name = "LogoPop" };
-        pop.timeline.Add(ShellMotion.Scale(logo.transform, 0, 1, 0.2, 0.6, ShellMotion.Overshoot));
-        pop.timeline.Add(ShellMotion.Wiggle(logo.transform, 8, 1.2, 1.2));
+        pop.timeline.Add(Motion.Scale(logo.transform, 0, 1, 0.2, 0.6, Motion.Overshoot));
+        pop.timeline.Add(Motion.Wiggle(logo.transform, 8, 1.2, 1.2));
         pop.timeline.Add(new SignalTrack { start = 0.2 });
         ((SignalTrack)pop.timeline.tracks[^1]).signal.AddListener(pop, static _ => SoundGroupManager.PlaySound("fx_pop"));
         pop.playOnAwake = true;
