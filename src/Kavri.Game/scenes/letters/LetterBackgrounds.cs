@@ -14,6 +14,7 @@ public static class LetterBackgrounds
     public const string PlacementFile = "backgrounds.json";
     static readonly Dictionary<DrawableLetter.SizeClass, Sprite> sprites = new();
     static Dictionary<string, JsonElement> placement;
+    static bool placementUnreadable;   // reported once; every size class then goes without a background
 
     public static Sprite Sprite(DrawableLetter.SizeClass size)
     {
@@ -25,10 +26,24 @@ public static class LetterBackgrounds
 
     static Sprite Make(DrawableLetter.SizeClass size)
     {
+        if (placementUnreadable) return null;
         try
         {
-            placement ??= JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(
-                File.ReadAllText(Path.Combine(Application.contentPath, TracingArt.Folder, PlacementFile)));
+            if (placement == null)
+            {
+                try
+                {
+                    placement = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(
+                        File.ReadAllText(Path.Combine(Application.contentPath, TracingArt.Folder, PlacementFile)));
+                }
+                catch (Exception e)
+                {
+                    placementUnreadable = true;
+                    Log.Error($"[{typeof(LetterBackgrounds).FullName}] Cannot read the background placement: {e.Message}");
+                    return null;
+                }
+                if (placement == null) { placementUnreadable = true; return null; }
+            }
             if (!placement.TryGetValue(size.ToString(), out var p))
             {
                 Log.Error($"[{typeof(LetterBackgrounds).FullName}] No background for size class {size}");
@@ -43,7 +58,7 @@ public static class LetterBackgrounds
         }
         catch (Exception e)
         {
-            Log.Error($"[{typeof(LetterBackgrounds).FullName}] Cannot read the background placement: {e.Message}");
+            Log.Error($"[{typeof(LetterBackgrounds).FullName}] Background of size class {size} is unreadable: {e.Message}");
             return null;
         }
     }
