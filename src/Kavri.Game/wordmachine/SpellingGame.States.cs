@@ -87,6 +87,7 @@ public partial class SpellingGame
         StopSpellOut();
         currentSticker = sticker;
         currentWord = word;
+        throws = ThrowsFor(word, ThrowSeed);
         if (WordDisplay) WordDisplay.text = word;
 
         DestroyTiles();
@@ -186,16 +187,16 @@ public partial class SpellingGame
         var body = tile.PhysicsBody;
         if (body && !EmitFromSockets && EmitFrom)
         {
-            float speed = Utils.NormalizedRandom(EmitSpeed, EmitSpeedStdDev);
+            float speed = Normal(EmitSpeed, EmitSpeedStdDev);
             if (EmitSpeedAbsolute) speed = MathF.Abs(speed);
-            float angle = Utils.NormalizedRandom(0f, EmitAngleStdDev);
+            float angle = Normal(0f, EmitAngleStdDev);
             var right = EmitFrom.right;
             body.velocity = speed * Rotate(new Vector2(right.X, right.Y), angle);
         }
         if (body)
         {
             body.freezeRotation = !RotateLetters;
-            body.angularVelocity = RotateLetters ? Utils.NormalizedRandom(EmitAngularVelocity, EmitAngularVelocityStdDev) : 0f;
+            body.angularVelocity = RotateLetters ? Normal(EmitAngularVelocity, EmitAngularVelocityStdDev) : 0f;
         }
         tiles.Add(tile);
         OnTileEmit.Invoke();

@@ -50,6 +50,8 @@ public partial class SpellingGame : CustomComponent
     public float EmitSpeed = 1f, EmitSpeedStdDev = 0.25f;
     public float EmitAngularVelocity, EmitAngularVelocityStdDev = 180f;
     public float EmitAngleStdDev;
+    /// <summary>Mixed into the seed of each word's throws.</summary>
+    public int ThrowSeed;
     /// <summary>Longest wait for the spell-out (and for a finish animation that never reports its end), seconds.</summary>
     public float MaxSpellOutTime = 20f, MaxFinishAnimationTime = 10f;
 
@@ -80,6 +82,7 @@ public partial class SpellingGame : CustomComponent
     string currentWord = "";
     int letterCount;
     Routine spellOutRoutine;
+    System.Random throws = new();
     Action spellingOutEnded;
 
     public State CurrentState => currentState;
@@ -213,6 +216,20 @@ public partial class SpellingGame : CustomComponent
         }
         if (RegisterTheatreProgression) user.RegisterTheatreProgress(name);
         UserData.SaveAllUsers();
+    }
+
+    /// <summary>The throws of a word are drawn from a sequence seeded by the word, so a replayed game throws alike.</summary>
+    static System.Random ThrowsFor(string word, int seed)
+    {
+        uint h = 2166136261;
+        foreach (char c in word) h = (h ^ c) * 16777619;
+        return new System.Random((int)h ^ seed);
+    }
+
+    float Normal(float mean, float stddev)
+    {
+        double u1 = 1.0 - throws.NextDouble(), u2 = throws.NextDouble();
+        return mean + stddev * (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Sin(2.0 * Math.PI * u2));
     }
 
     static Vector2 Rotate(Vector2 v, float degrees)

@@ -59,29 +59,29 @@ public class TileBody : Component
     Vector2 Walls(Vector2 pos)
     {
         if (Area.width <= 0f || Area.height <= 0f) return pos;
-        if (pos.Y - HalfSize.Y < Area.yMin && velocity.Y <= 0f)
+        if (pos.Y - HalfSize.Y < Area.yMin)
         {
             pos.Y = Area.yMin + HalfSize.Y;
-            velocity.Y = MathF.Abs(velocity.Y) < 1.5f ? 0f : -velocity.Y * Bounce;
+            if (velocity.Y < 0f) velocity.Y = velocity.Y > -1.5f ? 0f : -velocity.Y * Bounce;
             velocity.X *= 1f - Friction * 0.25f;
             angularVelocity *= 0.5f;
             if (MathF.Abs(velocity.X) < 0.05f) velocity.X = 0f;
             SettleUpright();
         }
-        else if (pos.Y + HalfSize.Y > Area.yMax && velocity.Y > 0f)
+        else if (pos.Y + HalfSize.Y > Area.yMax)
         {
             pos.Y = Area.yMax - HalfSize.Y;
-            velocity.Y = -velocity.Y * Bounce;
+            if (velocity.Y > 0f) velocity.Y = -velocity.Y * Bounce;
         }
-        if (pos.X - HalfSize.X < Area.xMin && velocity.X < 0f)
+        if (pos.X - HalfSize.X < Area.xMin)
         {
             pos.X = Area.xMin + HalfSize.X;
-            velocity.X = -velocity.X * Bounce;
+            if (velocity.X < 0f) velocity.X = -velocity.X * Bounce;
         }
-        else if (pos.X + HalfSize.X > Area.xMax && velocity.X > 0f)
+        else if (pos.X + HalfSize.X > Area.xMax)
         {
             pos.X = Area.xMax - HalfSize.X;
-            velocity.X = -velocity.X * Bounce;
+            if (velocity.X > 0f) velocity.X = -velocity.X * Bounce;
         }
         return pos;
     }

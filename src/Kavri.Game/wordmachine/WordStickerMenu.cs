@@ -35,6 +35,10 @@ public class WordStickerMenu : CustomComponent
     public float ScrollSmoothTime = 0.5f;
     public float MaxVerticalSize = 3.5f;
     public TextRenderer DisplayText;
+    /// <summary>Items further than this many places from the selection are hidden (0: all shown).</summary>
+    public float FadeDistance;
+    /// <summary>How much smaller the neighbours are than the selection.</summary>
+    public float SideShrink = 0.3f;
     public Transform MenuContainer;
     public EventList OnShowCurtain = new();
     /// <summary>Fired when the letter menu of a locked sticker is closed without tracing.</summary>
@@ -193,6 +197,25 @@ public class WordStickerMenu : CustomComponent
             containerVel = Vector3.Zero;
         }
         else container.localPosition = SmoothDamp.Step(container.localPosition, target, ref containerVel, ScrollSmoothTime, float.PositiveInfinity, Time.deltaTime);
+        ShapeStrip();
+    }
+
+    /// <summary>The selected sticker full size, its neighbours smaller, the rest out of sight.</summary>
+    void ShapeStrip()
+    {
+        if (FadeDistance <= 0f || itemWidth <= 0f) return;
+        float x0 = container.localPosition.X;
+        for (int k = 0; k < stickers.Count; k++)
+        {
+            var item = stickers[k].MenuItem;
+            if (!item) continue;
+            float d = MathF.Abs(x0 + item.transform.localPosition.X) / itemWidth;
+            bool visible = d < FadeDistance;
+            if (item.sceneObject.activeSelf != visible) item.sceneObject.SetActive(visible);
+            if (!visible) continue;
+            float s = 1f - SideShrink * Math.Clamp(d, 0f, 1f);
+            item.transform.localScale = new Vector3(s, s, 1f);
+        }
     }
 
     public void UpdateText()
