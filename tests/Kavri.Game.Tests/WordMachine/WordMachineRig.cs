@@ -101,7 +101,7 @@ sealed class WordMachineRig : IDisposable
         var target = Px(to);
         Finger.Down(from); Host.Step();
         for (int i = 1; i <= frames; i++) { Finger.Move(Vector2.Lerp(from, target, i / (float)frames)); Host.Step(); }
-        for (int i = 0; i < hold; i++) { Finger.Move(target + new Vector2(i % 2 == 0 ? 0.5f : -0.5f, 0)); Host.Step(); }
+        Host.Step(hold);
         if (!lift) return;
         Finger.Up(); Host.Step();
     }
