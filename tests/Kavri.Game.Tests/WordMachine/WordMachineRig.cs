@@ -36,6 +36,8 @@ sealed class WordMachineRig : IDisposable
         StickerList.Forget();
         LetterStickers.Forget();
         LetterSounds.Forget();
+        Resources.RegisterTemplate(ProfilePictureList.AssetName, ProfilePictureList.BuildFromContent);
+        ProfilePictureList.Forget();
         Localization.CurrentLanguageCode = language;
         Localization.InitializeLocalization();
         UserData.Backend = new MemoryBackend();
