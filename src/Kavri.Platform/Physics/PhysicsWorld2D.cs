@@ -109,6 +109,15 @@ internal sealed class PhysicsWorld2D : EngineSystem
         Physics2D.ResetSettings();
     }
 
+    PhysicsDebugDraw debugDraw;
+
+    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>).</summary>
+    public override void Animate()
+    {
+        if (!Physics2D.showColliders && debugDraw == null) return;
+        (debugDraw ??= new PhysicsDebugDraw()).Update(colliders);
+    }
+
     // ---- membership ----
 
     internal void AddBody(Rigidbody2D rb)
