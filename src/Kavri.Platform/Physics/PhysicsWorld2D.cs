@@ -220,6 +220,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         steps++;
         int n = SubSteps(dt);
         float h = dt / n;
+        for (int i = 0; i < joints.Count; i++) joints[i].StepStarted();
         for (int i = 0; i < n; i++)
         {
             BeforeStep(h);
