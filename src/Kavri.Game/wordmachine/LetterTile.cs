@@ -33,7 +33,7 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
     [NonSerialized] public bool CanUnsocket = true;
 
     string letter = "";
-    TileBody body;
+    Rigidbody2D body;
     State currentState = State.Idle;
     Vector2 inputPixel = new(float.NaN, float.NaN);
     float rotVel;
@@ -57,7 +57,7 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
         }
     }
 
-    public TileBody PhysicsBody => body ??= GetComponent<TileBody>();
+    public Rigidbody2D PhysicsBody => body ??= GetComponent<Rigidbody2D>();
     public State CurrentState => currentState;
     public LetterTileSocket LitSocket => litSocket;
     public LetterTileSocket SockettedInto => sockettedInto;
@@ -102,11 +102,11 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
     {
         AdjustSortingOrder(IdleSortingOrderAdjustment);
         var b = PhysicsBody;
-        if (b && b.isKinematic) b.bodyType = TileBody.BodyType.Dynamic;
+        if (b && b.isKinematic) b.bodyType = RigidbodyType2D.Dynamic;
         if (!Held) return;
         if (b)
         {
-            b.bodyType = TileBody.BodyType.Kinematic;
+            b.bodyType = RigidbodyType2D.Kinematic;
             b.angularVelocity = 0f;
             b.velocity = Vector2.Zero;
         }
@@ -137,7 +137,7 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
                 if (game) game.TileFailSocketting(litSocket, this);
             }
             litSocket = null;
-            if (PhysicsBody) PhysicsBody.bodyType = TileBody.BodyType.Dynamic;
+            if (PhysicsBody) PhysicsBody.bodyType = RigidbodyType2D.Dynamic;
             StateTransition(State.Idle);
             return;
         }

@@ -15,8 +15,11 @@ public static class LetterTileTemplate
     public const int SortingOrder = 20;
     public const string PickUpSound = "fx_tile_pickup", DropSound = "fx_tile_drop", ClickSound = "fx_tile_click", WrongSound = "fx_tile_wrong";
 
-    /// <summary>The template, inactive under <paramref name="parent"/>; its body lives inside <paramref name="area"/>.</summary>
-    public static LetterTile Build(Transform parent, Rect area)
+    /// <summary>Tiles bounce a little and slide a little.</summary>
+    public static readonly PhysicsMaterial2D Bouncy = new("LetterTile", friction: 0.5f, bounciness: 0.35f);
+
+    /// <summary>The template, inactive under <paramref name="parent"/>.</summary>
+    public static LetterTile Build(Transform parent)
     {
         var o = new SceneObject("LetterTile", parent);
         o.transform.localPosition = new Vector3(0, 0, -1f);
@@ -25,9 +28,11 @@ public static class LetterTileTemplate
         picture.sortingOrder = SortingOrder;
         var box = o.AddComponent<BoxCollider2D>();
         box.size = new Vector2(WordMachinePictures.TileSize, WordMachinePictures.TileSize);
-        var body = o.AddComponent<TileBody>();
-        body.HalfSize = new Vector2(WordMachinePictures.TileSize * 0.5f);
-        body.Area = area;
+        box.sharedMaterial = Bouncy;
+        var body = o.AddComponent<Rigidbody2D>();
+        body.gravityScale = 1.8f;
+        body.drag = 0.1f;
+        body.angularDrag = 0.8f;
 
         var glow = new SceneObject("Glow", o.transform).AddComponent<SpriteRenderer>();
         glow.sprite = WordMachinePictures.Glow;

@@ -36,8 +36,26 @@ public static class WordMachineLayout
         emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 15f * MathF.PI / 180f);
         parts.EmitFrom = emit.transform;
         parts.Game.EmitFrom = emit.transform;
+        Walls(root, WordMachineScene.TileArea);
         parts.Game.OnTileEmit.AddListener(chute, static c => SoundGroupManager.PlaySound(EmitSound));
         parts.Game.OnSpellingStart.AddListener(chute, static c => SoundGroupManager.PlaySound(StartSound));
+    }
+
+    /// <summary>The still sides of the box the loose tiles live in: the tray's floor, two walls and a lid above the screen.</summary>
+    static void Walls(Transform root, Rect area)
+    {
+        const float thick = 2f;
+        var walls = new SceneObject("Walls", root).transform;
+        void Wall(string name, Vector2 centre, Vector2 size)
+        {
+            var o = new SceneObject(name, walls);
+            o.transform.localPosition = new Vector3(centre, 0);
+            o.AddComponent<BoxCollider2D>().size = size;
+        }
+        Wall("Floor", new Vector2(area.center.X, area.yMin - thick / 2), new Vector2(area.width + 2 * thick, thick));
+        Wall("Lid", new Vector2(area.center.X, area.yMax + thick / 2), new Vector2(area.width + 2 * thick, thick));
+        Wall("Left", new Vector2(area.xMin - thick / 2, area.center.Y), new Vector2(thick, area.height));
+        Wall("Right", new Vector2(area.xMax + thick / 2, area.center.Y), new Vector2(thick, area.height));
     }
 
     public static void Sockets(WordMachineParts parts, int count)
@@ -169,6 +187,7 @@ public static class WordMachineLayout
         var r = Sprite(name, parent, picture, position, 25, size);
         var box = r.sceneObject.AddComponent<BoxCollider2D>();
         box.size = new Vector2(1f, 1f);
+        box.isTrigger = true;   // a touch target, nothing a tile bumps into
         return r.sceneObject.AddComponent<WordMachineButton>();
     }
 
@@ -177,6 +196,7 @@ public static class WordMachineLayout
         var o = new SceneObject("StickerItem", templates);
         var box = o.AddComponent<BoxCollider2D>();
         box.size = new Vector2(3.3f, 2.8f);
+        box.isTrigger = true;
         var picture = Sprite("Picture", o.transform, null, Vector3.Zero, 15);
         var padlock = Sprite("Padlock", o.transform, WordMachinePictures.Padlock, new Vector3(0.85f, -0.8f, 0), 17, 1f);
         var item = o.AddComponent<WordStickerMenuItem>();

@@ -45,7 +45,7 @@ public static class WordMachineScene
         WordMachineLayout.StickerDisplay(parts);
         var templates = new SceneObject("Templates", root.transform);
         templates.SetActive(false);
-        parts.Game.LetterTileTemplate = LetterTileTemplate.Build(templates.transform, TileArea);
+        parts.Game.LetterTileTemplate = LetterTileTemplate.Build(templates.transform);
         WordMachineLayout.Menu(parts, templates.transform);
         WordMachineLayout.Interface(parts);
         WordMachineLayout.Sounds(parts);
