@@ -34,6 +34,7 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
 
     string letter = "";
     Rigidbody2D body;
+    Collider2D collider;
     State currentState = State.Idle;
     Vector2 inputPixel = new(float.NaN, float.NaN);
     float rotVel;
@@ -95,7 +96,15 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
     void StateTransition(State next)
     {
         currentState = next;
+        PushesOthers(next == State.Idle);
         RunState();
+    }
+
+    // held, gliding or in its socket the tile places itself: it neither shoves the loose tiles nor catches them
+    void PushesOthers(bool solid)
+    {
+        collider ??= GetComponent<Collider2D>();
+        if (collider && collider.isTrigger == solid) collider.isTrigger = !solid;
     }
 
     void UpdateIdle()
@@ -190,6 +199,7 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
         OnSocketted.Invoke();
         sockettedInto.SocketTile(this);
         currentState = State.Socketted;
+        PushesOthers(false);
         UpdateSocketted();
         var game = SpellingGame.Instance;
         if (game) game.TileSuccessSocketting();

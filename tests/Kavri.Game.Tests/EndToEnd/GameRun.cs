@@ -20,9 +20,13 @@ sealed class GameRun : IDisposable
     public readonly List<string> Errors = new();
     readonly Action<LogEntry> capture;
 
-    public GameRun(string language)
+    readonly int width, height;
+
+    public GameRun(string language, int width = Width, int height = Height)
     {
-        Host = new HeadlessHost(DataPath, width: Width, height: Height);
+        this.width = width;
+        this.height = height;
+        Host = new HeadlessHost(DataPath, width: width, height: height);
         capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         Log.Written += capture;
         SceneRegistry.RegisterAll(typeof(GameStart).Assembly);
@@ -111,7 +115,7 @@ sealed class GameRun : IDisposable
     {
         Host.Quit();
         Host.Dispose();
-        Host = new HeadlessHost(DataPath, width: Width, height: Height);
+        Host = new HeadlessHost(DataPath, width: width, height: height);
         UserData.Backend = new StoredSettingsBackend();
         UserData.Reload();
     }

@@ -17,12 +17,13 @@ namespace Kavri.Game.Tests.EndToEnd;
 public class WordMachineLoopTests
 {
     [Theory]
-    [InlineData("en", "A", "apple")]
-    [InlineData("sv", "Å", "åsna")]
-    [InlineData("de", "ß", "Fuß")]
-    public void A_traced_letters_sticker_is_spelled_in_the_word_machine_and_goes_on_to_the_theatre(string language, string letter, string word)
+    [InlineData("en", "A", "apple", 1280)]
+    [InlineData("en", "A", "apple", 960)]     // 4:3
+    [InlineData("sv", "Å", "åsna", 1280)]
+    [InlineData("de", "ß", "Fuß", 1280)]
+    public void A_traced_letters_sticker_is_spelled_in_the_word_machine_and_goes_on_to_the_theatre(string language, string letter, string word, int width)
     {
-        using var run = new GameRun(language);
+        using var run = new GameRun(language, width, GameRun.Height);
         var (marks, sticker) = LetterLoopTests.PlayLoop(run, letter);
         void Mark(string what) => marks.Add(what + " " + (Time.frameCount + 1).ToString(CultureInfo.InvariantCulture));
 
@@ -84,7 +85,7 @@ public class WordMachineLoopTests
         run.Host.Step(30);
         Mark("room");
         Assert.Empty(run.Errors);
-        LetterLoopTests.WriteScript("wordmachine-" + language, run.Tracer.Script, marks);
+        LetterLoopTests.WriteScript("wordmachine-" + language + "-" + width, run.Tracer.Script, marks);
 
         run.Restart();
         var user = UserData.CurrentUser;

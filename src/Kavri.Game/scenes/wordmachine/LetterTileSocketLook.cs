@@ -4,7 +4,8 @@ using Kavri.Utilities;
 namespace Kavri;
 
 /// <summary>
-/// A socket's face: a shutter closes it while it is not part of the word, its lamp glows while it is,
+/// A socket's face: a shutter closes it while no word is spelled, it is out of sight while another word
+/// than its own is spelled (the used sockets are centred, the others would stick out), its lamp glows while it is in the word,
 /// its letter shows faintly as a hint, and a fixed character (a hyphen) shows in full ink.
 /// </summary>
 public class LetterTileSocketLook : CustomComponent
@@ -12,6 +13,7 @@ public class LetterTileSocketLook : CustomComponent
     public LetterTileSocket Socket;
     public SceneObject Shutter;
     public SpriteRenderer Lamp;
+    public SpriteRenderer Picture;
     public Color HintColor = new(0.27f, 0.22f, 0.2f, 0.22f);
     public Color FixedColor = new(0.27f, 0.22f, 0.2f, 1f);
     public Color LampOn = new(1f, 0.8f, 0.2f, 1f);
@@ -21,7 +23,11 @@ public class LetterTileSocketLook : CustomComponent
     {
         if (!Socket) return;
         bool open = Socket.Active;
-        if (Shutter && Shutter.activeSelf == open) Shutter.SetActive(!open);
+        var game = SpellingGame.Instance;
+        bool shown = open || !(game && game.IsSpelling);
+        if (Picture && Picture.enabled != shown) Picture.enabled = shown;
+        if (Lamp && Lamp.enabled != shown) Lamp.enabled = shown;
+        if (Shutter && Shutter.activeSelf == (open || !shown)) Shutter.SetActive(!open && shown);
         if (Lamp) Lamp.color = open ? (Socket.Occupied || Socket.FixedCharacter ? LampOn : Dim(LampOn)) : LampOff;
         if (Socket.HintText) Socket.HintText.color = Socket.FixedCharacter ? FixedColor : HintColor;
     }

@@ -92,6 +92,7 @@ public static class WordMachineLayout
             look.Socket = socket;
             look.Shutter = shutter.sceneObject;
             look.Lamp = lamp;
+            look.Picture = picture;
             parts.Sockets[i] = socket;
         }
         parts.Game.Sockets = parts.Sockets;
@@ -108,6 +109,12 @@ public static class WordMachineLayout
         var display = holder.AddComponent<SpellingGameStickerDisplay>();
         display.Renderer = picture;
         var pop = holder.AddComponent<WordMachinePopIn>();
+        var word = new SceneObject("Word", holder.transform).AddComponent<TextRenderer>();
+        word.characterSize = 0.85f;
+        word.color = Style.Ink;
+        word.sortingOrder = 16;
+        word.transform.localPosition = new Vector3(0, 1.3f - WordMachineScene.StripY, 0);
+        parts.Game.WordDisplay = word;
         parts.StickerDisplay = holder;
         holder.SetActive(false);
 
