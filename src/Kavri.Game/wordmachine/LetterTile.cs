@@ -104,14 +104,39 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
     void PushesOthers(bool solid)
     {
         collider ??= GetComponent<Collider2D>();
-        if (collider && collider.isTrigger == solid) collider.isTrigger = !solid;
+        if (!collider || collider.isTrigger != solid) return;
+        collider.isTrigger = !solid;
+        WakeLooseTiles();
+    }
+
+    // tiles that rested on this one (or under it) must not sleep on in the air: everything loose wakes up
+    static void WakeLooseTiles()
+    {
+        var game = SpellingGame.Instance;
+        if (!game) return;
+        var tiles = game.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            if (t && t.PhysicsBody && !t.PhysicsBody.isKinematic) t.PhysicsBody.WakeUp();
+        }
+    }
+
+    void MakeDynamic()
+    {
+        var b = PhysicsBody;
+        if (!b) return;
+        if (b.isKinematic) b.bodyType = RigidbodyType2D.Dynamic;
+        // a body held still has been "resting" all along; put to sleep and woken, it starts its rest count anew and falls
+        b.Sleep();
+        b.WakeUp();
     }
 
     void UpdateIdle()
     {
         AdjustSortingOrder(IdleSortingOrderAdjustment);
         var b = PhysicsBody;
-        if (b && b.isKinematic) b.bodyType = RigidbodyType2D.Dynamic;
+        if (b && b.isKinematic) MakeDynamic();
         if (!Held) return;
         if (b)
         {
@@ -146,7 +171,7 @@ public class LetterTile : CustomComponent, IPointerDownHandler, IDragHandler, IP
                 if (game) game.TileFailSocketting(litSocket, this);
             }
             litSocket = null;
-            if (PhysicsBody) PhysicsBody.bodyType = RigidbodyType2D.Dynamic;
+            MakeDynamic();
             StateTransition(State.Idle);
             return;
         }

@@ -197,6 +197,7 @@ public partial class SpellingGame
         {
             body.freezeRotation = !RotateLetters;
             body.angularVelocity = RotateLetters ? Normal(EmitAngularVelocity, EmitAngularVelocityStdDev) : 0f;
+            body.WakeUp();
         }
         tiles.Add(tile);
         OnTileEmit.Invoke();
@@ -260,6 +261,7 @@ public partial class SpellingGame
             {
                 body.velocity = Vector2.Zero;
                 body.angularVelocity = 0f;
+                body.WakeUp();
             }
         }
     }

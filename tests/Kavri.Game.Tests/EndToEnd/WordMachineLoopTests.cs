@@ -64,7 +64,8 @@ public class WordMachineLoopTests
             var tile = game.Tiles.First(t => t.Letter == letters[i] && t.CurrentState == LetterTile.State.Idle);
             Drag(run, tile, game.Sockets[i].transform.position);
             run.Host.Step(30);
-            Assert.Same(tile, game.Sockets[i].SockettedTile);
+            Assert.True(tile == game.Sockets[i].SockettedTile, "the " + letters[i] + " did not go into socket " + i + ": " + tile.CurrentState + " at " + tile.transform.position
+                + "; tiles: " + string.Join(", ", game.Tiles.Select(t => t.Letter + " " + t.CurrentState + " " + t.transform.position + " v " + t.PhysicsBody.velocity)));
             if (i == letters.Count / 2 - 1) Mark("half");
         }
         Assert.True(run.RunUntil(() => game.CurrentState == State.SpellOut, 60));

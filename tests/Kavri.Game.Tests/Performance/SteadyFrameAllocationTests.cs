@@ -77,7 +77,8 @@ public class SteadyFrameAllocationTests
         w.Host.Step(60);
         var game = SpellingGame.Instance;
         game.StartSpellingGame(StickerList.GetSticker("sticker_zebra"));
-        w.Host.Step(SettleFrames + 120);
+        // long enough for the nudges of a quiet wait to be over: they are events, not steady frames
+        w.Host.Step(60 * 22);
         Assert.Equal(SpellingGame.State.Playing, game.CurrentState);
         var tile = game.Tiles[0];
         var s = Camera.main.WorldToScreenPoint(tile.transform.position);

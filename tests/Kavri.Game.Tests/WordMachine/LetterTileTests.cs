@@ -29,7 +29,7 @@ public class LetterTileTests
         var tile = rig.LooseTile("h");
         var socket = WordMachineRig.Sockets[0];
         // the tile's picture made exactly as big as the socket's, and kept so while held
-        tile.GetComponent<LetterTileLook>().enabled = false;
+        tile.GetComponentInChildren<LetterTileLook>().enabled = false;
         ((SpriteRenderer)tile.Renderer).sprite = socket.Renderer.sprite;
         rig.Drag(tile, socket.transform.position, lift: false, hold: 60);
         Rect a = RendererBounds.Of(socket.Renderer), b = RendererBounds.Of(tile.Renderer);

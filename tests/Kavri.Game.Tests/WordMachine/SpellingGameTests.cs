@@ -126,7 +126,8 @@ public class SpellingGameTests
             Assert.False(socket.Occupied);
             Assert.Equal(LetterTile.State.Idle, w.CurrentState);
             Assert.Equal(LetterTileSocket.HighlightType.Neutral, socket.CurrentHighlight);
-            Assert.True(w.transform.position.Y < socket.transform.position.Y - 0.5f, "the refused tile should drop back");
+            Assert.True(w.transform.position.Y < socket.transform.position.Y - 0.5f, "the refused tile should drop back: try " + i + " at " + w.transform.position
+                + " v " + w.PhysicsBody.velocity + " awake " + w.PhysicsBody.IsAwake() + " " + w.PhysicsBody.bodyType + " trigger " + w.GetComponent<Collider2D>().isTrigger);
         }
         Assert.True(socket.HintShown);
     }

@@ -40,4 +40,24 @@ public class WordMachineSceneTests
         Assert.Equal(0, rig.User.GetWordMachineProgress("sticker_zebra"));
         Assert.Equal(WordMachineScene.SceneName, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void A_quiet_wait_ends_with_the_tile_for_the_first_empty_socket_hopping()
+    {
+        using var rig = new WordMachineRig("en", u => u.AddUnlockedStickerForWordMachine("sticker_zebra"));
+        rig.Spell(WordMachineRig.Sticker("sticker_zebra"), 60);
+        rig.Place("z", 0);
+        var e = rig.LooseTile("e");
+        float rising = 0f;
+        int hops = 0;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            rig.Host.Step();
+            float vy = e.PhysicsBody.velocity.Y;
+            if (vy > 3f && rising <= 3f) hops++;
+            rising = vy;
+        }
+        Assert.Equal(3, hops);   // three hops, then it lets the child be
+        Assert.Equal(LetterTile.State.Idle, rig.LooseTile("b").CurrentState);
+    }
 }

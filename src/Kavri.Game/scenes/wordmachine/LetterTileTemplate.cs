@@ -23,9 +23,6 @@ public static class LetterTileTemplate
     {
         var o = new SceneObject("LetterTile", parent);
         o.transform.localPosition = new Vector3(0, 0, -1f);
-        var picture = o.AddComponent<SpriteRenderer>();
-        picture.sprite = WordMachinePictures.Tile;
-        picture.sortingOrder = SortingOrder;
         var box = o.AddComponent<BoxCollider2D>();
         box.size = new Vector2(WordMachinePictures.TileSize, WordMachinePictures.TileSize);
         box.sharedMaterial = Bouncy;
@@ -34,13 +31,19 @@ public static class LetterTileTemplate
         body.drag = 0.1f;
         body.angularDrag = 0.8f;
 
-        var glow = new SceneObject("Glow", o.transform).AddComponent<SpriteRenderer>();
+        // what the child sees squashes and swells on a face of its own, so the body's shape never changes
+        var face = new SceneObject("Face", o.transform);
+        var picture = face.AddComponent<SpriteRenderer>();
+        picture.sprite = WordMachinePictures.Tile;
+        picture.sortingOrder = SortingOrder;
+
+        var glow = new SceneObject("Glow", face.transform).AddComponent<SpriteRenderer>();
         glow.sprite = WordMachinePictures.Glow;
         glow.color = new Color(1f, 0.8f, 0.2f, 0f);
         glow.sortingOrder = SortingOrder - 1;
         glow.transform.localScale = new Vector3(2.3f, 2.3f, 1f);
 
-        var text = new SceneObject("Letter", o.transform).AddComponent<TextRenderer>();
+        var text = new SceneObject("Letter", face.transform).AddComponent<TextRenderer>();
         text.characterSize = 1.05f;
         text.color = Style.Ink;
         text.sortingOrder = SortingOrder + 1;
@@ -53,7 +56,7 @@ public static class LetterTileTemplate
         tile.PositionSmoothTime = 0.06f;
         tile.RotationSmoothTime = 0.12f;
 
-        var look = o.AddComponent<LetterTileLook>();
+        var look = face.AddComponent<LetterTileLook>();
         look.Tile = tile;
         look.Glow = glow;
 

@@ -246,9 +246,12 @@ public static class WordMachineLayout
         parts.BackButton = back;
     }
 
+    /// <summary>The sounds that belong to no one piece, and the nudge that ends a long quiet wait.</summary>
     public static void Sounds(WordMachineParts parts)
     {
         var g = parts.Game;
+        var nudge = g.sceneObject.AddComponent<WordMachineNudge>();
+        nudge.Game = g;
         g.OnSpellingAborted.AddListener(g, static _ => SoundGroupManager.PlaySound("ui_whoosh"));
     }
 }
