@@ -56,6 +56,7 @@ public static class LetterTileTemplate
         tile.PositionSmoothTime = 0.06f;
         tile.RotationSmoothTime = 0.12f;
 
+        o.AddComponent<LetterTileUpright>().Tile = tile;
         var look = face.AddComponent<LetterTileLook>();
         look.Tile = tile;
         look.Glow = glow;

@@ -33,7 +33,7 @@ public static class WordMachineLayout
         parts.Chute = chute.transform;
         var emit = new SceneObject("EmitFrom", root);
         emit.transform.localPosition = new Vector3(-4.85f, -2.95f, 0);
-        emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 15f * MathF.PI / 180f);
+        emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 35f * MathF.PI / 180f);
         parts.EmitFrom = emit.transform;
         parts.Game.EmitFrom = emit.transform;
         Walls(root, WordMachineScene.TileArea);

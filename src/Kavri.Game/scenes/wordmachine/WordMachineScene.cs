@@ -67,8 +67,8 @@ public static class WordMachineScene
         g.WaitForEmit = false;
         g.MinEmitDelay = 0.6f;
         g.EmitStagger = 0.35f;
-        g.EmitSpeed = 7.5f;
-        g.EmitSpeedStdDev = 1.5f;
+        g.EmitSpeed = 8.5f;
+        g.EmitSpeedStdDev = 2f;
         g.EmitAngleStdDev = 10f;
         g.RotateLetters = true;
         g.EmitAngularVelocity = -120f;
