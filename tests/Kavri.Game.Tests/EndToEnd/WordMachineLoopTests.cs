@@ -70,6 +70,7 @@ public class WordMachineLoopTests
         }
         Assert.True(run.RunUntil(() => game.CurrentState == State.SpellOut, 60));
         Assert.True(run.RunUntil(() => said.Count >= 2, 300));
+        run.Host.Step(6);
         Mark("spelling");
         Assert.True(run.RunUntil(() => (wordSaid |= SoundGroupManager.IsSoundGroupPlaying(sticker)) && game.CurrentState != State.SpellOut || finished, 900));
         Assert.True(run.RunUntil(() => game.CurrentState == State.FinishAnimation || finished, 300));

@@ -12,7 +12,7 @@ public class LetterTileLook : CustomComponent
 {
     public LetterTile Tile;
     public SpriteRenderer Glow;
-    public float HeldScale = 1.12f, SpellScale = 1.3f;
+    public float HeldScale = 1.12f, SpellScale = 1.35f;
 
     bool spelling;
     float squashStarted = -10f;
@@ -26,7 +26,7 @@ public class LetterTileLook : CustomComponent
     {
         if (!Tile) return;
         float target = spelling ? SpellScale : Tile.CurrentState == LetterTile.State.Dragging ? HeldScale : 1f;
-        scale += (target - scale) * Math.Clamp(14f * Time.deltaTime, 0f, 1f);
+        scale += (target - scale) * Math.Clamp(20f * Time.deltaTime, 0f, 1f);
         float t = Time.time - squashStarted;
         float sx = 1f, sy = 1f;
         if (t < 0.3f)
@@ -39,7 +39,7 @@ public class LetterTileLook : CustomComponent
         if (Glow)
         {
             var c = Glow.color;
-            float a = c.a + ((spelling ? 0.85f : 0f) - c.a) * Math.Clamp(10f * Time.deltaTime, 0f, 1f);
+            float a = c.a + ((spelling ? 0.9f : 0f) - c.a) * Math.Clamp(20f * Time.deltaTime, 0f, 1f);
             Glow.color = new Color(c.r, c.g, c.b, a);
         }
     }

@@ -11,6 +11,8 @@ namespace Kavri;
 /// </summary>
 public static class WordMachineLayout
 {
+    // a little below the strip's middle, so that on a 4:3 screen the left arrow keeps clear of the home button
+    const float ArrowY = WordMachineScene.StripY - 0.55f;
     const string FinishSound = "fx_word_complete", EmitSound = "fx_tile_emit", StartSound = "fx_machine_start";
 
     static SpriteRenderer Sprite(string name, Transform parent, Sprite sprite, Vector3 position, int order, float scale = 1f)
@@ -134,6 +136,12 @@ public static class WordMachineLayout
         parts.Sparkles = ps;
         parts.Game.OnSpellingCompleted.AddListener(ps, static p => { p.Emit(90); SoundGroupManager.PlaySound(FinishSound); });
         parts.Game.OnSpellingCompleted.AddListener(pop, static p => p.Bounce());
+        // every tile of the finished word hops for joy
+        parts.Game.OnSpellingCompleted.AddListener(parts.Game, static g =>
+        {
+            foreach (var t in g.Tiles)
+                if (t && t.GetComponentInChildren<LetterTileLook>() is { } look) look.Squash();
+        });
         parts.Game.OnFinalTilePlaced.AddListener(ps, static p => p.Emit(25));
     }
 
@@ -149,6 +157,8 @@ public static class WordMachineLayout
         menu.ScrollSmoothTime = 0.3f;
         menu.FadeDistance = 1.6f;
         menu.MenuItemTemplate = ItemTemplate(templates);
+        // the selected sticker says its word, for the children who cannot read it yet
+        menu.StickerChanged += static s => { if (s) SoundGroupManager.PlaySound(s.GetName()); };
 
         // the plate behind the selected sticker grows richer with the times it was spelled; the medal counts them
         var plate = Sprite("ProgressPlate", panel.transform, LetterMenuTemplate.Pictures.Plain, new Vector3(0, WordMachineScene.StripY, 0), 12);
@@ -176,9 +186,9 @@ public static class WordMachineLayout
         word.transform.localPosition = new Vector3(0, 1.3f, 0);
         menu.DisplayText = word;
 
-        parts.LeftButton = RoundButton("GoLeft", panel.transform, WordMachinePictures.Left, new Vector3(-5.75f, WordMachineScene.StripY, 0), 1.25f);
+        parts.LeftButton = RoundButton("GoLeft", panel.transform, WordMachinePictures.Left, new Vector3(-5.7f, ArrowY, 0), 1.25f);
         parts.LeftButton.OnClick.AddListener(menu, static m => { m.GoLeft(); SoundGroupManager.PlaySound("ui_toggle"); });
-        parts.RightButton = RoundButton("GoRight", panel.transform, WordMachinePictures.Right, new Vector3(5.75f, WordMachineScene.StripY, 0), 1.25f);
+        parts.RightButton = RoundButton("GoRight", panel.transform, WordMachinePictures.Right, new Vector3(5.7f, ArrowY, 0), 1.25f);
         parts.RightButton.OnClick.AddListener(menu, static m => { m.GoRight(); SoundGroupManager.PlaySound("ui_toggle"); });
 
         parts.StartButton = RoundButton("StartButton", panel.transform, WordMachinePictures.Start, new Vector3(0, WordMachineScene.MachineY, 0), 1.8f);
