@@ -167,4 +167,35 @@ public class LetterTileTests
         rig.SpellRight();
         Assert.True(rig.RunUntil(() => done, 900));
     }
+
+    [Fact]
+    public void Two_tiles_let_go_over_one_free_socket_only_the_first_glides_in()
+    {
+        using var rig = new WordMachineRig("en");
+        rig.Game.AllowIncorrectSockets = true;
+        rig.Spell(WordMachineRig.MadeUp("sticker_test_race", "pig"));
+        var socket = WordMachineRig.Sockets[0];
+        var p = rig.LooseTile("p");
+        var i = rig.LooseTile("i");
+        var target = rig.Px(socket.transform.position);
+        Vector2 a = rig.Px(p), b = rig.Px(i);
+        rig.Host.TouchDown(0, a);
+        rig.Host.TouchDown(1, b);
+        rig.Host.Step();
+        for (int k = 1; k <= 20; k++)
+        {
+            rig.Host.TouchMove(0, Vector2.Lerp(a, target, k / 20f));
+            rig.Host.TouchMove(1, Vector2.Lerp(b, target + new Vector2(6, 0), k / 20f));
+            rig.Host.Step();
+        }
+        rig.Host.Step(20);
+        rig.Host.TouchUp(0);
+        rig.Host.Step();
+        rig.Host.TouchUp(1);     // the socket is still free: the first tile is only on its way in
+        rig.Host.Step(60);
+        Assert.Same(p, socket.SockettedTile);
+        Assert.Equal(LetterTile.State.Idle, i.CurrentState);
+        Assert.Null(socket.IncomingTile);
+        Assert.Empty(rig.GameErrors);
+    }
 }
