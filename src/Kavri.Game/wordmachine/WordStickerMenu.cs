@@ -240,10 +240,11 @@ public class WordStickerMenu : CustomComponent
             if (game) game.StartSpellingGame(record.Sticker);
             return;
         }
-        var letter = LetterStickers.GetUnlockLetter(record.Sticker);
-        foreach (var menu in Menus()) menu.SetOnlyActiveLetter(letter);
+        // the letter menu is shown first, so that its one open letter can greet the child as it lights up
         LetterStickers.ForceNextUnlock = record.Sticker;
         OnShowCurtain.Invoke();
+        var letter = LetterStickers.GetUnlockLetter(record.Sticker);
+        foreach (var menu in Menus()) menu.SetOnlyActiveLetter(letter);
     }
 
     LetterSceneMenu[] Menus() => menus ??= MenuContainer ? MenuContainer.GetComponentsInChildren<LetterSceneMenu>(true) : Array.Empty<LetterSceneMenu>();

@@ -102,7 +102,8 @@ public class WordMachineLoopTests
     public void A_locked_sticker_sends_the_child_to_its_letter_and_back_into_the_machine_with_that_sticker()
     {
         using var run = new GameRun("en");
-        LetterLoopTests.PlayLoop(run, "A");
+        var (marks, _) = LetterLoopTests.PlayLoop(run, "A");
+        void Mark(string what) => marks.Add(what + " " + (Time.frameCount + 1).ToString(CultureInfo.InvariantCulture));
         OpenFromRoom(run);
         var menu = SceneObject.FindObjectOfType<WordStickerMenu>();
         int zebra = menu.Items.ToList().FindIndex(i => i.Sticker.GetName() == "sticker_zebra");
@@ -116,6 +117,7 @@ public class WordMachineLoopTests
         Assert.True(menu.LockedInterface.activeSelf);
         run.Tracer.Tap(run.Tracer.Px(Button("StartButton").transform.position));
         run.Host.Step(40);
+        Mark("letters");
 
         run.PressInMenu("Z");
         Assert.True(run.RunUntilIn(LetterSceneBuilder.SceneName), "the letter scene did not open; in " + GameRun.ActiveScene);
@@ -133,7 +135,10 @@ public class WordMachineLoopTests
         Assert.True(menu.SelectedUnlocked);
         Assert.True(UserData.CurrentUser.IsStickerUnlockedForWordMachine("sticker_zebra"));
         Assert.Null(LetterStickers.ForceNextUnlock);
+        run.Host.Step(30);
+        Mark("back");
         Assert.Empty(run.Errors);
+        LetterLoopTests.WriteScript("wordmachine-locked-1280", run.Tracer.Script, marks);
     }
 
     /// <summary>From the room: waits for the word machine's sheet to lift, then touches the machine.</summary>
