@@ -14,15 +14,16 @@ namespace Kavri.Platform.Raylib;
 public sealed class RaylibHost : IDisposable
 {
     readonly HostOptions options;
-    readonly InputFeed feed = new();
     readonly DeviceInput devices = new();
+    HostCore core;
     RaylibRenderer renderer;
-    InputScript script;
     bool open, paused, everFocused;
 
-    public int FrameCount { get; private set; }
+    public int FrameCount => core?.FrameCount ?? 0;
     public bool AudioReady { get; private set; }
-    public InputFeed Feed => feed;
+    public InputFeed Feed => core?.Feed;
+    /// <summary>The shared start, frame and end of every host (null until <see cref="Open"/>).</summary>
+    public HostCore Core => core;
 
     public RaylibHost(HostOptions options) { this.options = options; }
 
@@ -52,12 +53,9 @@ public sealed class RaylibHost : IDisposable
     {
         var missing = MissingDisplayMessage();
         if (missing != null) { Console.Error.WriteLine(missing); return false; }
-        Engine.Reset();
-        Screen.Reset();
-        Application.isHeadless = false;
-        var dataPath = options.dataPath ?? Application.DefaultDataPath();
-        Application.persistentDataPath = dataPath;
-        StoredSettings.Open(dataPath);
+        core?.Dispose();
+        core = new HostCore(options.dataPath, headless: false, options.width, options.height);
+        if (options.catchQuitSignals) core.CatchQuitSignals();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -75,13 +73,11 @@ public sealed class RaylibHost : IDisposable
         if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
         UpdateScreen();
 
-        Engine.AddSystem(feed);
-        EventSystem.Install();
         renderer = new RaylibRenderer();
         renderer.Load();
         Engine.AddSystem(renderer);
         Application.UrlOpener = OpenUrl;
-        if (options.inputScriptPath != null) script = InputScript.Load(options.inputScriptPath);
+        if (options.inputScriptPath != null) core.Script = InputScript.Load(options.inputScriptPath);
 
         options.started?.Invoke();
         if (options.scene != null) SceneManager.LoadSceneNow(options.scene);
@@ -97,15 +93,13 @@ public sealed class RaylibHost : IDisposable
             Close();
             return false;
         }
-        FrameCount++;
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (RL.IsWindowResized()) UpdateScreen();
         CheckFocus();
-        if (script != null) { script.Apply(FrameCount, feed); devices.Poll(feed, pointers: false); }
-        else devices.Poll(feed, pointers: true);
+        devices.Poll(core.Feed, pointers: core.Script == null);
         float dt = options.fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
-        if (options.screenshotPath != null && options.frames > 0 && FrameCount == options.frames) renderer.CapturePath = options.screenshotPath;
-        Engine.Frame(dt);
+        if (options.screenshotPath != null && options.frames > 0 && FrameCount + 1 == options.frames) renderer.CapturePath = options.screenshotPath;
+        core.Frame(dt);
         return true;
     }
 
@@ -116,14 +110,14 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     void CheckFocus()
     {
-        if (script != null || options.screenshotPath != null) return;
+        if (core.Script != null || options.screenshotPath != null) return;
         bool focused = RL.IsWindowFocused();
         if (focused) everFocused = true;
         bool wantPaused = RL.IsWindowMinimized() || (everFocused && !focused);
         Application.isFocused = focused;
         if (wantPaused == paused) return;
         paused = wantPaused;
-        Engine.BroadcastPause(paused);
+        core.SetPaused(paused);
     }
 
     void ToggleFullscreen()
@@ -156,14 +150,18 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>What the desktop does on close: OnApplicationQuit, settings written, window closed.</summary>
+    /// <summary>
+    /// What the desktop does when the window closes, the game quits or a quit signal comes: the run ends
+    /// (<see cref="HostCore.End"/>: the session as at a pause, OnApplicationQuit, settings written), the sound
+    /// device closes, then the window.
+    /// </summary>
     public void Close()
     {
         if (!open) return;
         open = false;
-        Engine.BroadcastQuit();
-        StoredSettings.Save();
-        if (AudioReady) RL.CloseAudioDevice();
+        core.End();
+        AudioOutput.UseSilence();
+        AudioReady = false;
         RL.CloseWindow();
         // GPU objects die with the window; a later window loads them again
         foreach (var f in Platform.Font.Known) f.NativeHandle = null;
@@ -173,7 +171,7 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         Close();
-        Engine.Reset();
-        StoredSettings.Close();
+        core?.Dispose();
+        core = null;
     }
 }
