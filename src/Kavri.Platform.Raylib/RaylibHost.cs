@@ -7,8 +7,8 @@ namespace Kavri.Platform.Raylib;
 /// <summary>
 /// The desktop host: a resizable window (1280×720 unless told, or borderless full screen; F11 toggles),
 /// 60 frames per second, the mouse as finger 0, Escape as the back key (it does not close the window), the
-/// audio device when there is one. It needs an X or Wayland display; without one <see cref="Run"/> says so and
-/// returns 1. <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> run it frame by frame
+/// audio device when there is one. It needs an X or Wayland display; without one, or when the named display does not open, <see cref="Run"/>
+/// says so and returns 1. <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> run it frame by frame
 /// (benchmarks); with a screenshot path the last frame is written as PNG.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -27,13 +27,13 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHost(HostOptions options) { this.options = options; }
 
-    /// <summary>Why no window can open here, or null when a display is there.</summary>
+    /// <summary>Why no window can open here (no display named, or the named one does not open), or null when a display is there.</summary>
     public static string MissingDisplayMessage()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return "Kavri needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.\n"
                  + "Run it from a desktop session, under a virtual display (xvfb-run -a -s \"-screen 0 1280x720x24\" ...), or with --headless.";
-        return null;
+        return DisplayProbe.Problem();
     }
 
     /// <summary>Opens the window, runs until it is closed (or the frames are done) and closes it; the exit code.</summary>

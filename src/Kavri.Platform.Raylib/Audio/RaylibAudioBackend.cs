@@ -77,14 +77,27 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (clip.NativeHandle is not SoundData data)
         {
             data = new SoundData();
+            clip.NativeHandle = data;
+            if (!Checked(clip.path)) return false;
             data.Sound = Raylib_cs.Raylib.LoadSound(clip.path);
             data.Ok = Raylib_cs.Raylib.IsSoundValid(data.Sound);
             if (data.Ok) loadedSounds.Add(data.Sound);
             else Log.Error($"[RaylibAudioBackend] '{clip.path}' could not be loaded.");
-            clip.NativeHandle = data;
         }
         sound = data.Sound;
         return data.Ok;
+    }
+
+    static readonly Dictionary<string, bool> checkedFiles = new();
+
+    /// <summary>A cut-off or damaged sound file is never handed to the native decoder (each file is checked once); its voices stay silent.</summary>
+    static bool Checked(string path)
+    {
+        if (checkedFiles.TryGetValue(path, out bool ok)) return ok;
+        ok = ContentFileCheck.Sound(path, out var problem);
+        if (!ok) Log.Error($"[RaylibAudioBackend] The sound '{path}' is not played: {problem}.");
+        checkedFiles[path] = ok;
+        return ok;
     }
 
     // our pan is -1 (left) … 1 (right); raylib's is 1 (left) … 0 (right), 0.5 in the middle
@@ -108,6 +121,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (clip?.path == null) return;
             if (stream)
             {
+                if (!Checked(clip.path)) return;
                 music = Raylib_cs.Raylib.LoadMusicStream(clip.path);
                 valid = Raylib_cs.Raylib.IsMusicValid(music);
                 if (!valid) Log.Error($"[RaylibAudioBackend] '{clip.path}' could not be opened as a stream.");
