@@ -27,8 +27,19 @@ sealed unsafe class NativeTexture
         n = new NativeTexture();
         if (!n.Load(t)) { t.NativeHandle = white ??= Get(Platform.Texture2D.white); return white; }
         t.NativeHandle = n;
+        NativeAssetStore.Instance.Track(t);
         return n;
     }
+
+    /// <summary>Frees the GPU texture (the engine's texture loads again when next drawn).</summary>
+    public void Unload()
+    {
+        if (texture.Id != 0 && this != white) RL.UnloadTexture(texture);
+        texture = default;
+    }
+
+    /// <summary>The window closed: the shared fallback died with it.</summary>
+    public static void ForgetWhite() => white = null;
 
     bool Load(Platform.Texture2D t)
     {

@@ -76,6 +76,7 @@ public sealed class RaylibHost : IDisposable
         renderer = new RaylibRenderer();
         renderer.Load();
         Engine.AddSystem(renderer);
+        Resources.AddReleaser(NativeAssetStore.Instance);
         Application.UrlOpener = OpenUrl;
         if (options.inputScriptPath != null) core.Script = InputScript.Load(options.inputScriptPath);
 
@@ -166,6 +167,8 @@ public sealed class RaylibHost : IDisposable
         // GPU objects die with the window; a later window loads them again
         foreach (var f in Platform.Font.Known) f.NativeHandle = null;
         Platform.Texture2D.white.NativeHandle = null;
+        NativeTexture.ForgetWhite();
+        NativeAssetStore.Instance.Forget();
     }
 
     public void Dispose()
