@@ -42,6 +42,7 @@ public static class Program
             targetFps = o.vsync ? 60 : 0,
             fixedStep = o.screenshot != null || o.inputScript != null,
             catchQuitSignals = true,
+            idle = o.screenshot == null && o.inputScript == null,
         });
     }
 

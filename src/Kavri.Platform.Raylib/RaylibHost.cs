@@ -18,6 +18,13 @@ public sealed class RaylibHost : IDisposable
     HostCore core;
     RaylibRenderer renderer;
     bool open, paused, everFocused;
+    readonly Stopwatch clock = new();
+    int unchangedFrames;
+
+    /// <summary>Frames per second while nothing on screen changes (the game still runs, nothing is drawn).</summary>
+    public const int IdleFps = 20;
+    /// <summary>Wake-ups per second while the window is minimised or unfocused (the game is paused).</summary>
+    public const int SleepingFps = 10;
 
     public int FrameCount => core?.FrameCount ?? 0;
     public bool AudioReady { get; private set; }
@@ -73,7 +80,7 @@ public sealed class RaylibHost : IDisposable
         if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
         UpdateScreen();
 
-        renderer = new RaylibRenderer();
+        renderer = new RaylibRenderer { SkipUnchanged = options.idle };
         renderer.Load();
         Engine.AddSystem(renderer);
         Resources.AddReleaser(NativeAssetStore.Instance);
@@ -85,7 +92,13 @@ public sealed class RaylibHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs one frame; false when the host should stop.</summary>
+    /// <summary>
+    /// Runs one frame; false when the host should stop. The devices are read and the frame drawn in the same
+    /// step, so a touch shows as ink in the frame that read it. With <see cref="HostOptions.idle"/>: a frame that
+    /// would look like the one on screen is not drawn, and after half a second of those the loop slows to
+    /// <see cref="IdleFps"/> until something changes; while minimised or unfocused (the game paused) no frame runs
+    /// and the host only looks at the window <see cref="SleepingFps"/> times a second.
+    /// </summary>
     public bool Step()
     {
         if (!open) return false;
@@ -95,14 +108,43 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (RL.IsWindowResized()) UpdateScreen();
+        if (RL.IsWindowResized()) { UpdateScreen(); renderer.Invalidate(); }
+        bool wasPaused = paused;
         CheckFocus();
+        if (wasPaused && !paused) renderer.Invalidate();
+        if (options.idle && paused)
+        {
+            Thread.Sleep(1000 / SleepingFps);
+            RL.PollInputEvents();
+            clock.Restart();
+            return true;
+        }
         devices.Poll(core.Feed, pointers: core.Script == null);
-        float dt = options.fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
+        float dt = options.fixedStep ? 1f / 60f : Math.Clamp(clock.IsRunning ? (float)clock.Elapsed.TotalSeconds : 1f / 60f, 1e-4f, 0.1f);
+        clock.Restart();
         if (options.screenshotPath != null && options.frames > 0 && FrameCount + 1 == options.frames) renderer.CapturePath = options.screenshotPath;
         core.Frame(dt);
+        if (renderer.Skipped)
+        {
+            // nothing drawn: no buffer swap, so read the devices here and keep the pace ourselves
+            RL.PollInputEvents();
+            unchangedFrames++;
+            int fps = unchangedFrames > 30 || options.targetFps <= 0 ? IdleFps : options.targetFps;
+            double rest = 1.0 / fps - clock.Elapsed.TotalSeconds;
+            if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+        else if (renderer.Changed) unchangedFrames = 0;
         return true;
     }
+
+    /// <summary>
+    /// Behave as if the window were minimised (the game pauses and, when idling, the host sleeps): for measuring
+    /// the sleeping host on a display without a window manager, where a window cannot be minimised.
+    /// </summary>
+    public bool ActAsMinimised { get; set; }
+
+    /// <summary>Frames drawn and frames left out because nothing changed (0 when not idling).</summary>
+    public (long drawn, long skipped) DrawCounts => renderer == null ? (0, 0) : (renderer.DrawnFrames, renderer.SkippedFrames);
 
     /// <summary>
     /// The window losing focus or being minimised pauses the game (OnApplicationPause(true) everywhere);
@@ -114,7 +156,7 @@ public sealed class RaylibHost : IDisposable
         if (core.Script != null || options.screenshotPath != null) return;
         bool focused = RL.IsWindowFocused();
         if (focused) everFocused = true;
-        bool wantPaused = RL.IsWindowMinimized() || (everFocused && !focused);
+        bool wantPaused = ActAsMinimised || RL.IsWindowMinimized() || (everFocused && !focused);
         Application.isFocused = focused;
         if (wantPaused == paused) return;
         paused = wantPaused;

@@ -34,10 +34,6 @@ public static class AudioOutput
         if (Engine.GetSystem<AudioSystem>() == null) Engine.AddSystem(new AudioSystem());
     }
 
-    /// <summary>Back to silence at each fresh run: the device backend of the last run is shut down.</summary>
-    [RunReset]
-    static void ResetOutput() { if (backend is not SilentAudioBackend) UseSilence(); }
-
     [RunSystem(RunSystemOrder.Audio)]
     sealed class AudioSystem : EngineSystem
     {

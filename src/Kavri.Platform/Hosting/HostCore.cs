@@ -9,7 +9,8 @@ namespace Kavri.Platform;
 /// the run: the session ends as at a pause, then the game quits and the settings are written. The headless
 /// host and the window host add only their window, clock, input source and drawing.
 /// <para>Start order: engine reset → screen and data folder → stored settings → input feed → run systems →
-/// <see cref="Started"/>. The host then opens its window and sound and loads the first scene.</para>
+/// <see cref="Started"/>. The host then opens its window and its sound device (a host without one keeps the
+/// engine's silent output) and loads the first scene; closing, it goes back to silence.</para>
 /// </summary>
 public sealed class HostCore : IDisposable
 {
