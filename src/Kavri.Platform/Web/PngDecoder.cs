@@ -30,7 +30,7 @@ public static class PngDecoder
         {
             int length = (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(png[at..]), int.MaxValue);
             var type = png.Slice(at + 4, 4);
-            if (length < 0 || at + 12L + length > png.Length) { error = "PNG chunk runs past the end"; return null; }
+            if (length < 0 || at + 12L + length > png.Length) { error = "PNG picture is cut short (a chunk runs past the end)"; return null; }
             var data = png.Slice(at + 8, length);
             if (type.SequenceEqual("IDAT"u8)) idat.Write(data);
             else if (type.SequenceEqual("PLTE"u8)) palette = data.ToArray();
