@@ -75,6 +75,7 @@ public static class RoomScene
 
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
+        MoreGamesBannerTemplate.PlaceIn(root);
         ParentsCornerTemplate.PlaceIn(root.Find(ParentsPageSlotName));
 
         var music = new SceneObject("Music").AddComponent<StartPlaylist>();
