@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavri.Platform;
+using Kavri.Utilities.Tweaks;
 
 namespace Kavri;
 
@@ -10,6 +11,7 @@ namespace Kavri;
 /// </summary>
 public class ParentsHoldButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
+    [Tweakable(Min = 0.5f, Max = 5f, Static = true)]
     public float HoldSeconds = 1.5f;
     public RectTransform Fill;
     public EventList OnHeld = new();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kavri.Platform;
+using Kavri.Utilities.Tweaks;
 
 namespace Kavri.Utilities;
 
@@ -27,6 +28,7 @@ public class MoreGamesBanner : CustomComponent
     public RawImage BannerImage;
     /// <summary>The banner endpoint ("https://…/app_dynamic_content/banners/"); empty: no banner, no request.</summary>
     public string baseURL = "";
+    [Tweakable(Min = 1f, Max = 30f)]
     public float RequestTimeoutSeconds = 10f;
 
     [NonSerialized] public RectTransform rectTransform;
