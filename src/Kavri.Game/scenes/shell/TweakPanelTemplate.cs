@@ -14,7 +14,9 @@ public static class TweakPanelTemplate
 
     public static TweakableUIManager PlaceIn(Transform root)
     {
-        if (!Log.DevelopmentBuild) return null;
+#if !DEVELOPMENT
+        return null;
+#else
         var panelObject = Style.Rect("TweakPanel", root, new Vector2(0, 1), new Vector2(20, -20), new Vector2(620, 1000));
         Style.Image(panelObject, new Color(1, 1, 1, 0.92f), null, false);
         var list = Style.Fill("Rows", panelObject.transform, 10);
@@ -30,6 +32,7 @@ public static class TweakPanelTemplate
         manager.UIImplementation = panel;
         panelObject.AddComponent<TweakPanelToggle>().Panel = panelObject;
         return manager;
+#endif
     }
 
     static SceneObject Row(string name, float height)

@@ -19,7 +19,14 @@ public class TweakableUIManager : Component
 
     public void RefreshTweakableAttributes()
     {
-        if (!Log.DevelopmentBuild || UIImplementation == null) return;
+#if DEVELOPMENT
+        Refresh();
+#endif
+    }
+
+    void Refresh()
+    {
+        if (UIImplementation == null) return;
         UIImplementation.ClearTweakableUIs();
         var statics = new Dictionary<string, (List<Component> list, MemberInfo member, TweakableAttribute attribute)>();
         var order = new List<string>();
