@@ -66,10 +66,10 @@ public static class ParentsSettingsView
         track.GetComponent<Image>().raycastTarget = true;
         var fill = Style.Fill("Fill", track.transform);
         Style.Image(fill, Style.Accent, null, false).raycastTarget = false;
-        var handle = Style.Rect("Handle", track.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(60, 70));
+        var handle = Style.Rect("Handle", track.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(36, 36));
         handle.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         Style.Image(handle, Style.Ink, null, false).raycastTarget = false;
-        var percent = Label(card, name + "Percent", "", 1370, y, 200, 70, 36, TextAnchor.MiddleLeft);
+        var percent = Label(card, name + "Percent", "", 1390, y, 200, 70, 36, TextAnchor.MiddleLeft);
         var slider = track.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;
