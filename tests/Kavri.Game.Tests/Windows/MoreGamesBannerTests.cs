@@ -120,8 +120,12 @@ public class MoreGamesBannerTests : IDisposable
     public void A_good_answer_slides_the_banner_in_and_a_hold_opens_the_game()
     {
         server.Handle = Server(Answer.Good);
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+        Screen.dpi = 96.5f;
         var banner = Make(server.BaseUrl + "app_dynamic_content/banners/");
         host.Step();
+        System.Globalization.CultureInfo.CurrentCulture = culture;
         Assert.Equal(banner.offscreenPosition, Position(banner));
         RunLoad(banner);
         Assert.Null(banner.HiddenBecause);
@@ -133,7 +137,7 @@ public class MoreGamesBannerTests : IDisposable
         var asked = server.Requests;
         Assert.Equal(3, asked.Count);
         Assert.StartsWith("/app_dynamic_content/banners/?t=target&f=kavri&fg=kavri&v=2&p=linux&l=de", asked[0]);
-        Assert.Equal("/app_dynamic_content/banners/?t=image&f=kavri&fg=kavri&v=2&p=linux&tgt=puzzle%26p%3Devil&l=de&w=1280&h=720&dpi=96", asked[1]);
+        Assert.Equal("/app_dynamic_content/banners/?t=image&f=kavri&fg=kavri&v=2&p=linux&tgt=puzzle%26p%3Devil&l=de&w=1280&h=720&dpi=96.5", asked[1]);
         Assert.Equal("/app_dynamic_content/banners/?t=destination&f=kavri&fg=kavri&v=2&p=linux&tgt=puzzle%26p%3Devil&l=de", asked[2]);
 
         var at = Support.ScreenPoints.Middle(banner.sceneObject);

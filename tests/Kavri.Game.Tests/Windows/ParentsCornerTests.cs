@@ -151,6 +151,21 @@ public class ParentsCornerTests : IDisposable
     }
 
     [Fact]
+    public void A_new_language_is_taken_once_the_page_has_closed_and_the_room_comes_back_in_it()
+    {
+        LoadingScreen.LoadTemplate();
+        Assert.True(OpenByHold(w.Host));
+        w.Host.Tap(ScreenPoints.Middle(SceneObject.Find("Tab_Settings")));
+        w.Host.Tap(ScreenPoints.Middle(SceneObject.Find("Language_fi")));
+        Assert.True(w.Host.StepUntil(() => LocalizationManager.CurrentLanguageCode == "fi" && ShellWorld.ActiveScene == RoomManager.SceneName && !LoadingScreen.LoadingInProgress, 900));
+        Assert.Equal(1f, Time.timeScale);
+        w.Host.Step(30);
+        Assert.False(PageWindow.IsOpen);
+        Assert.True(OpenByHold(w.Host));
+        Assert.Equal("Aikuisille", SceneObject.Find("Title").GetComponent<Text>().text);
+    }
+
+    [Fact]
     public void The_settings_slider_sets_and_keeps_the_music_volume()
     {
         Assert.True(OpenByHold(w.Host));
@@ -180,6 +195,9 @@ public class ParentsCornerTests : IDisposable
             Press(w.Host, link, 100);
             var uri = Assert.Single(opened);
             Assert.Equal("https", uri.Scheme);
+            using (new ErrorLines()) Panel.OpenOutside("javascript:alert(1)");
+            using (new ErrorLines()) Panel.OpenOutside("file:///etc/passwd");
+            Assert.Single(opened);
         }
         finally { Application.UrlOpener = before; }
     }
