@@ -168,6 +168,20 @@ public class MoreGamesBannerTests : IDisposable
         Assert.Empty(opened);
     }
 
+    [Theory]
+    [InlineData("android", "android")]
+    [InlineData("  ", "linux")]
+    public void A_forced_platform_is_sent_in_its_place(string forced, string sent)
+    {
+        int sockets = WebRequest.ConnectionsOpened;
+        var banner = Make("");    // no server: nothing is sent, only the address is looked at
+        banner.ForcePlatform = forced;
+        host.Step();
+        banner.baseURL = "https://content.example/app_dynamic_content/banners/";
+        Assert.Equal(sockets, WebRequest.ConnectionsOpened);
+        Assert.Equal("https://content.example/app_dynamic_content/banners/?t=target&f=kavri&fg=kavri&v=2&p=" + sent + "&l=de", banner.RequestAddress("target"));
+    }
+
     [Fact]
     public void Hiding_before_the_load_ends_cancels_it_without_a_slide()
     {
