@@ -148,6 +148,20 @@ public class WindowManagerTests : IDisposable
     }
 
     [Fact]
+    public void Window_input_goes_off_and_back_on_without_waking_graphics_that_never_caught_touches()
+    {
+        var a = Make("A", Mode.Overlay);
+        var caught = a.Container.AddComponent<Image>();
+        var label = new SceneObject("Label", a.transform, rect: true).AddComponent<Image>();
+        label.raycastTarget = false;
+        wm.SetAllWindowInputActive(false);
+        Assert.False(caught.raycastTarget);
+        wm.SetAllWindowInputActive(true);
+        Assert.True(caught.raycastTarget);
+        Assert.False(label.raycastTarget);
+    }
+
+    [Fact]
     public void Escape_closes_only_the_top_window()
     {
         var a = Make("A", Mode.Overlay);
