@@ -56,10 +56,9 @@ public class TweakPanelTests : IDisposable
     SceneObject Row(string name) => panel.gos.Single(g => g.name == name);
     static InputField Field(SceneObject row, string name) => row.transform.Find(name).sceneObject.GetComponent<InputField>();
 
-    [Fact]
+    [DevelopmentFact]
     public void Rows_come_per_member_with_one_shared_row_and_headers_above_their_groups()
     {
-        if (!Log.DevelopmentBuild) return;
         Build();
         var names = panel.gos.Select(g => g.name).ToList();
         Assert.Equal(new[]
@@ -78,10 +77,9 @@ public class TweakPanelTests : IDisposable
         Assert.Equal(Color.red, Row("Alpha_Count").transform.Find("Label").sceneObject.GetComponent<Text>().color);
     }
 
-    [Fact]
+    [DevelopmentFact]
     public void Number_rows_start_at_the_value_with_invariant_range_texts_and_int_rows_write_whole_numbers()
     {
-        if (!Log.DevelopmentBuild) return;
         Build();
         var speed = Row("Alpha_Speed");
         Assert.Equal(("0.5", "7.0"), (Field(speed, "InputField Min").text, Field(speed, "InputField Max").text));
@@ -103,10 +101,9 @@ public class TweakPanelTests : IDisposable
         Assert.Equal(3, b.Count);
     }
 
-    [Fact]
+    [DevelopmentFact]
     public void Bool_and_string_rows_write_back()
     {
-        if (!Log.DevelopmentBuild) return;
         Build();
         Row("Beta_Loud").GetComponentInChildren<Toggle>().isOn = false;
         Assert.False(b.Loud);
