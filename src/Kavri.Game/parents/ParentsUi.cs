@@ -45,7 +45,7 @@ public static class ParentsUi
         var rt = fill.rectTransform;
         rt.anchorMax = new Vector2(0, 1);
         rt.pivot = new Vector2(0, 0.5f);
-        Style.Image(fill, new Color(1f, 1f, 1f, 0.45f), null, false).raycastTarget = false;
+        Style.Image(fill, new Color(1f, 0.55f, 0.25f, 0.5f), null, false).raycastTarget = false;
         Style.Label(Style.Fill("Text", o.transform, 8), text, size, Style.Ink).raycastTarget = false;
         var hold = o.AddComponent<ParentsHoldButton>();
         hold.HoldSeconds = seconds;
