@@ -46,7 +46,7 @@ public class HostStartAndEndTests
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
 
-    /// <summary>Starts the game, waits until its room stands (the profiles were saved), sends SIGTERM and waits for the end.</summary>
+    /// <summary>Starts the game (the window in a letter scene, headless in the room), waits until its scene stands (the profiles were saved), sends SIGTERM and waits for the end.</summary>
     static (int code, string output, string data) EndedBySigterm(bool window)
     {
         for (int attempt = 1; ; attempt++)
@@ -62,7 +62,7 @@ public class HostStartAndEndTests
         var dir = TempDir("sigterm");
         var data = Path.Combine(dir, "data");
         using var p = GameWindowRunner.Start(null, window, window
-            ? new[] { "--scene", "Room", "--data-dir", data }
+            ? new[] { "--scene", "LetterScene", "--letter", "A", "--data-dir", data }
             : new[] { "--headless", "--frames", "100000000", "--scene", "Room", "--data-dir", data });
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
