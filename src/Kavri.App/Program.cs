@@ -60,7 +60,8 @@ public static class Program
     /// </summary>
     static int RunHeadless(LaunchOptions o)
     {
-        using var host = new HeadlessHost(o.dataDir);
+        // the window's size (--size, 1280x720 unless told), so an input script plays the same in both
+        using var host = new HeadlessHost(o.dataDir, width: o.width, height: o.height);
         host.Core.CatchQuitSignals();
         if (o.inputScript != null) host.Script = InputScript.Load(o.inputScript);
         Start(o);

@@ -27,21 +27,33 @@ public class HostStartAndEndTests
     }
 
     [Fact]
-    public void A_headless_run_plays_its_input_script()
+    public void A_whole_session_scripted_without_a_window_plays_the_letter_loop()
     {
         var dir = TempDir("script");
         try
         {
-            // Escape on frame 30 in the letter menu's room goes nowhere harmful; the bad line proves the script was read
-            var script = Path.Combine(dir, "input.txt");
-            File.WriteAllText(script, "10 down 0 100 100\n12 up 0\n30 key Escape\n40 wobble\n");
-            using var p = GameWindowRunner.Start(null, window: false, "--headless", "--frames", "60", "--scene", "Room", "--input", script, "--data-dir", Path.Combine(dir, "data"));
+            // the touches of a letter loop played on the headless host of the window's size, as an input script
+            string script;
+            int frames;
+            using (var run = new EndToEnd.GameRun("en"))
+            {
+                var (marks, _) = EndToEnd.LetterLoopTests.PlayLoop(run, "A");
+                script = run.Tracer.Script;
+                frames = int.Parse(marks.Last().Split(' ')[1]);
+            }
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, script + "\n1 wobble\n");
+            var data = Path.Combine(dir, "data");
+            using var p = GameWindowRunner.Start(null, window: false, "--headless", "--language", "en", "--frames", frames.ToString(), "--input", input, "--data-dir", data);
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(60_000));
+            Assert.True(p.WaitForExit(120_000));
             Assert.Equal(0, p.ExitCode);
-            Assert.Contains("line 4", output.Result + errors.Result);
-            Assert.Contains("Ran 60 frames headless", output.Result);
+            Assert.Contains($"Ran {frames} frames headless", output.Result);
+            Assert.Contains("cannot read '1 wobble'", output.Result + errors.Result);
+            // the letter was traced and the session reported, as in the window
+            Assert.Contains("\\\"Letter\\\":\\\"A\\\",\\\"Progress\\\":1", File.ReadAllText(Path.Combine(data, StoredSettings.FileName)));
+            Assert.Contains("\"session_ended\"", File.ReadAllText(Path.Combine(data, JsonLinesAnalyticsSink.FileName)));
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
