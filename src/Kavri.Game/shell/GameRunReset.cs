@@ -24,7 +24,6 @@ static class GameRunReset
         DrawableLetterStages.LetterString = "";
         DrawableLetterStages.LoadWordMachineScene = false;
         DrawableLetterStages.lastState = 0;
-        LetterSceneServices.WordMachineShowSticker = null;
         GraphicsPackageList.LastFirstStagePackage = "";
         GraphicsPackageList.LastSecondStagePackage = "";
     }
