@@ -17,6 +17,9 @@ public class LetterTileSocket : CustomComponent
     /// <summary>All enabled sockets, in the order they were enabled.</summary>
     public static IReadOnlyList<LetterTileSocket> Instances => instances;
 
+    [RunReset]
+    static void ResetRun() => instances.Clear();
+
     /// <summary>The socket belongs to the current word (set by the spelling game, not kept in scene data).</summary>
     [NonSerialized] public bool Active;
     /// <summary>The socket shows a fixed part of the word and takes no tile.</summary>

@@ -20,6 +20,9 @@ public partial class SpellingGame : CustomComponent
     /// <summary>The spelling game in the loaded scenes.</summary>
     public static SpellingGame Instance { get; private set; }
 
+    [RunReset]
+    static void ResetRun() => Instance = null;
+
     public LetterTile LetterTileTemplate;
     public Transform SocketContainer;
     public LetterTileSocket[] Sockets = Array.Empty<LetterTileSocket>();

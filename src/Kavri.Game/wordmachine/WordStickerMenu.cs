@@ -28,6 +28,9 @@ public class WordStickerMenu : CustomComponent
     /// <summary>Name of the sticker to select when the menu next opens (set after a letter unlocks it).</summary>
     public static string ShowSticker;
 
+    [RunReset]
+    static void ResetRun() => ShowSticker = null;
+
     public SceneObject LockedInterface;
     /// <summary>Shown while the selected sticker can be started (or sent to its letter).</summary>
     public SceneObject StartInterface;

@@ -9,6 +9,9 @@ public class Wordlist : Component
 {
     public static Wordlist Instance { get; private set; }
 
+    [RunReset]
+    static void ResetRun() => Instance = null;
+
     public List<string> Words = new()
     {
         "HATT", "KATT", "HUND", "MA\u0308RKE", "ÖRON", "ECKLESIASTIKMINISTER", "\U0001F642\U0001F61C\U0001F601",

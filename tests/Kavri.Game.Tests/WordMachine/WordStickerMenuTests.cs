@@ -42,9 +42,10 @@ public class WordStickerMenuTests
     [Fact]
     public void A_sticker_just_unlocked_is_selected_over_the_remembered_one_and_the_hand_over_is_used_up()
     {
-        WordStickerMenu.ShowSticker = "STICKER_ZEBRA";
         using var rig = new WordMachineRig("en", u =>
         {
+            // the letter stages' hand-over, as a traced letter leaves it
+            WordStickerMenu.ShowSticker = "STICKER_ZEBRA";
             Unlock(u, "sticker_apple", "sticker_zebra");
             u.WordMachineStickerSelected = "sticker_apple";
         });
