@@ -57,6 +57,9 @@ public class DraggableObject : CustomComponent, IPointerDownHandler, IDragHandle
         {
             PhysicsBody.isKinematic = true;
             PhysicsBody.gravityScale = 0f;
+            // a kinematic body keeps its speed: held in the finger it must not drift away
+            PhysicsBody.velocity = Vector2.Zero;
+            PhysicsBody.angularVelocity = 0f;
         }
     }
 
