@@ -48,8 +48,8 @@ public static class RoomToys
         round.sharedMaterial = new PhysicsMaterial2D("RubberBall", 0.5f, 0.72f);
         var rb = body.AddComponent<Rigidbody2D>();
         rb.mass = 0.6f;
-        rb.drag = 0.1f;
-        rb.angularDrag = 0.9f;
+        rb.drag = 0.25f;
+        rb.angularDrag = 2.5f;     // what a carpet does to a rolling ball
         var pull = body.AddComponent<TargetJoint2D>();
         pull.frequency = 9f;
         pull.dampingRatio = 0.9f;
@@ -77,8 +77,8 @@ public static class RoomToys
         body.AddComponent<BoxCollider2D>().size = size;
         var rb = body.AddComponent<Rigidbody2D>();
         rb.mass = 0.4f;
-        rb.angularDrag = 0.4f;
-        rb.drag = 0.2f;
+        rb.angularDrag = 1.2f;
+        rb.drag = 0.6f;
         var hinge = body.AddComponent<HingeJoint2D>();
         hinge.anchor = new Vector2(0, LanternString);
         hinge.useLimits = true;
