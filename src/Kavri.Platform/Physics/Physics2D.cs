@@ -37,6 +37,8 @@ public static class Physics2D
 
     /// <summary>Development builds: draw every collider's outline over the scene.</summary>
     public static bool showColliders;
+    /// <summary>Development builds: this key turns <see cref="showColliders"/> on and off.</summary>
+    public const KeyCode ShowCollidersKey = KeyCode.F3;
 
     /// <summary>Makes the world now (it is made on first use anyway); the host core may list it this way.</summary>
     public static void EnsureWorld() => PhysicsWorld2D.Ensure();

@@ -111,9 +111,10 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     PhysicsDebugDraw debugDraw;
 
-    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>).</summary>
+    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>; F3 toggles them).</summary>
     public override void Animate()
     {
+        if (Log.Development && Kavri.Platform.Input.GetKeyDown(Physics2D.ShowCollidersKey)) Physics2D.showColliders = !Physics2D.showColliders;
         if (!Physics2D.showColliders && debugDraw == null) return;
         (debugDraw ??= new PhysicsDebugDraw()).Update(colliders);
     }
