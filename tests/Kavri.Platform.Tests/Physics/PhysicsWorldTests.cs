@@ -195,12 +195,19 @@ public class PhysicsWorldTests
             bad.angularVelocity = float.NegativeInfinity;
             bad.mass = float.NaN;
             bad.transform.position = new Vector3(float.NaN, 0, 0);
+            var line = new SceneObject("BadLine").AddComponent<EdgeCollider2D>();
+            line.SetPoints(new[] { new Vector2(0, 0), new Vector2(float.NaN, 1) });
+            var pin = bad.sceneObject.AddComponent<HingeJoint2D>();
+            pin.anchor = new Vector2(float.PositiveInfinity, 0);
             host.StepSeconds(2);
+            Assert.False(pin.isLinked);
         }
         finally { Log.Written -= OnLog; }
 
         Assert.True(errors.Count >= 5, string.Join("\n", errors));
         Assert.All(errors, e => Assert.Contains("Bad", e));
+        Assert.Contains(errors, e => e.Contains("EdgeCollider2D"));
+        Assert.Contains(errors, e => e.Contains("HingeJoint2D"));
         foreach (var rb in new[] { bad, good })
         {
             var p = rb.transform.position;
