@@ -334,6 +334,36 @@ public class PhysicsWorldTests
         if (shapes != null) Assert.True(shapes.GetComponent<MeshFilter>().sharedMesh.vertexCount >= 4 * (4 + 20), "a box and a circle outlined");
     }
 
+    [Fact]
+    public void CopiesOfATemplateAreBodiesOfTheirOwnWithTheTemplatesSettings()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        var template = SceneManager.BuildTemplate(() =>
+        {
+            var o = new SceneObject("Tile");
+            o.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+            var rb = o.AddComponent<Rigidbody2D>();
+            rb.mass = 3;
+            rb.gravityScale = 0.5f;
+            return o;
+        });
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        a.transform.position = new Vector3(-2, 3, 0);
+        b.transform.position = new Vector3(2, 5, 0);
+        host.StepSeconds(0.5f);
+        var ra = a.GetComponent<Rigidbody2D>(); var rbB = b.GetComponent<Rigidbody2D>();
+        Assert.Equal(3f, ra.mass, 3);
+        Assert.Equal(new Vector2(0.5f, 0.5f), a.GetComponent<BoxCollider2D>().size);
+        Assert.InRange(ra.velocity.Y, -2.6f, -2.3f);        // half gravity for half a second
+        Assert.Equal(ra.velocity.Y, rbB.velocity.Y, 3);
+        Assert.NotEqual(ra.position.X, rbB.position.X);
+        host.StepSeconds(3);
+        Assert.InRange(ra.position.Y, 0.72f, 0.78f);
+        Assert.InRange(rbB.position.Y, 0.72f, 0.78f);
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();
