@@ -364,6 +364,22 @@ public class PhysicsWorldTests
         Assert.InRange(rbB.position.Y, 0.72f, 0.78f);
     }
 
+    [Fact]
+    public void TheHostCoreInstallsOneWorldBeforeThePointerEventsAndBodiesJoinIt()
+    {
+        using var host = new HeadlessHost();
+        int Count() => Engine.Systems.Count(s => s is PhysicsWorld2D);
+        Assert.Equal(1, Count());
+        var types = Engine.Systems.Select(s => s.GetType()).ToList();
+        Assert.True(types.IndexOf(typeof(PhysicsWorld2D)) < types.IndexOf(typeof(EventSystem)));
+        var ball = Ball("Ball", new Vector2(0, 2));
+        Physics2D.gravity = new Vector2(0, -5);
+        host.Step(3);
+        Assert.Equal(1, Count());
+        Assert.Same(Engine.GetSystem<PhysicsWorld2D>(), ball.world);
+        Assert.True(ball.velocity.Y < 0);
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();
