@@ -380,6 +380,46 @@ public class PhysicsWorldTests
         Assert.True(ball.velocity.Y < 0);
     }
 
+    /// <summary>Does something drastic to the world from inside a contact notification.</summary>
+    sealed class Vandal : Component
+    {
+        public string Mode;
+        protected override void OnCollisionEnter2D(Collision2D c)
+        {
+            switch (Mode)
+            {
+                case "destroy": EngineObject.DestroyImmediate(sceneObject); break;
+                case "grow": GetComponent<CircleCollider2D>().radius = 1f; break;
+                case "spawn": Ball("Spawned", new Vector2(transform.position.X, 4)); break;
+                case "ray": Physics2D.Raycast(new Vector2(0, 10), new Vector2(0, -1)); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("grow")]
+    [InlineData("spawn")]
+    [InlineData("ray")]
+    public void AComponentMayChangeTheWorldFromInsideAContactNotification(string mode)
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) errors.Add(e.Message); }
+        Log.Written += OnLog;
+        try
+        {
+            Ground(0);
+            var a = Ball("A", new Vector2(0, 2));
+            a.sceneObject.AddComponent<Vandal>().Mode = mode;
+            var b = Ball("B", new Vector2(0.2f, 3.5f));
+            host.StepSeconds(3);
+            Assert.True(b.transform.position.Y > 0.9f && float.IsFinite(b.velocity.Y), "the others go on as before");
+        }
+        finally { Log.Written -= OnLog; }
+        Assert.Empty(errors);
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();
