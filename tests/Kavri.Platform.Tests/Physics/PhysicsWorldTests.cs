@@ -420,6 +420,28 @@ public class PhysicsWorldTests
         Assert.Empty(errors);
     }
 
+    [Theory]
+    [InlineData(true, false)]     // a kinematic body passing through a standing trigger
+    [InlineData(false, true)]     // a trigger on a kinematic body passing over a standing collider
+    public void KinematicBodiesMeetStandingTriggersToo(bool zoneIsTrigger, bool movingIsTrigger)
+    {
+        using var host = new HeadlessHost();
+        var zone = new SceneObject("Zone");
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(2, 2);
+        box.isTrigger = zoneIsTrigger;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var mover = Ball("Mover", new Vector2(-4, 0), 0.3f);
+        mover.GetComponent<CircleCollider2D>().isTrigger = movingIsTrigger;
+        mover.isKinematic = true;
+        var moverLog = mover.sceneObject.AddComponent<ContactLog>();
+        mover.velocity = new Vector2(4, 0);
+        host.StepSeconds(2.5f);
+        Assert.Equal(new[] { "tenter:Mover", "texit:Mover" }, zoneLog.Events);
+        Assert.Equal(new[] { "tenter:Zone", "texit:Zone" }, moverLog.Events);
+        Assert.InRange(mover.position.X, 5.5f, 6.5f);
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();
