@@ -442,6 +442,23 @@ public class PhysicsWorldTests
         Assert.InRange(mover.position.X, 5.5f, 6.5f);
     }
 
+    [Fact]
+    public void AKinematicBodyMovingByItsVelocityPushesDynamicBodies()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        var ball = Ball("Ball", new Vector2(0, 1));
+        var paddle = new SceneObject("Paddle");
+        paddle.transform.position = new Vector3(-3, 1.2f, 0);
+        paddle.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 1.2f);
+        var rb = paddle.AddComponent<Rigidbody2D>();
+        rb.isKinematic = true;
+        rb.velocity = new Vector2(3, 0);
+        host.StepSeconds(2);
+        Assert.InRange(paddle.transform.position.X, 2.9f, 3.1f);
+        Assert.True(ball.position.X > 2.5f, "pushed ahead of the paddle: " + ball.position);
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();
