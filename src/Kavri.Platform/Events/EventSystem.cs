@@ -185,7 +185,7 @@ public sealed class EventSystem : EngineSystem
         result = default;
         canvases.Clear();
         var all = Canvas.All;
-        for (int i = 0; i < all.Count; i++) if (all[i].isRootCanvas) canvases.Add(all[i]);
+        for (int i = 0; i < all.Count; i++) if (all[i].IsSortingRoot) canvases.Add(all[i]);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(canvases).Sort(canvasOrder);
         for (int c = 0; c < canvases.Count; c++)
         {
