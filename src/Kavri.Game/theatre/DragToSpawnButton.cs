@@ -10,7 +10,7 @@ namespace Kavri;
 /// fitted through the samples by least squares, and only a drag in an allowed direction whose line lies
 /// within <see cref="SpawnConeAngle"/> of the spawning direction (across the scrolling) calls
 /// <see cref="SpawnObject"/>. Every other drag belongs to the list. Pressing and holding still for
-/// <see cref="HoldDuration"/> spawns too. While a spawned object is being dragged the list stays where it was.
+/// <see cref="HoldDuration"/> spawns too. While a spawned object is being dragged the list stays where it was when the finger came down.
 /// </summary>
 public class DragToSpawnButton : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -49,6 +49,8 @@ public class DragToSpawnButton : Component, IPointerDownHandler, IPointerUpHandl
     {
         Info("Pointer Down");
         Stop();
+        // the list goes back to where it was when the finger came down, not where the first samples dragged it
+        if (scrollRect) scrollPosition = scrollRect.normalizedPosition;
         if (SpawnOnSwipe) sampling = StartRoutine(Sample());
         if (SpawnOnHold) holding = StartRoutine(Hold());
     }
@@ -151,7 +153,7 @@ public class DragToSpawnButton : Component, IPointerDownHandler, IPointerUpHandl
     void TrySpawn()
     {
         if (SpawnObject == null || !SpawnObject()) return;
-        if (scrollRect) { scrollPosition = scrollRect.normalizedPosition; scrollRect.StopMovement(); }
+        if (scrollRect) scrollRect.StopMovement();
         currentDragMode = DragMode.spawn;
     }
 
