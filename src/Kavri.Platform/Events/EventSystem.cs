@@ -210,6 +210,8 @@ public sealed class EventSystem : EngineSystem
 
     /// <summary>The top-most 2D collider under the point, seen through the main camera: by the sorting layer and
     /// order of a renderer on its object, then the nearest to the camera.</summary>
+    readonly List<Collider2D> pointHits = new(16);
+
     public bool RaycastWorld(Vector2 screen, out RaycastResult result)
     {
         result = default;
@@ -222,11 +224,11 @@ public sealed class EventSystem : EngineSystem
         Collider2D best = null;
         int bestLayer = 0, bestOrder = 0;
         float bestDepth = 0;
-        var all = Collider2D.All;
-        for (int i = 0; i < all.Count; i++)
+        // the physics point query, triggers included (a trigger is a touch area)
+        Physics2D.OverlapPointAll(p, pointHits, Physics2D.AllLayers, triggers: true);
+        for (int i = 0; i < pointHits.Count; i++)
         {
-            var c = all[i];
-            if (!c.OverlapPoint(p)) continue;
+            var c = pointHits[i];
             var r = c.GetComponent<Renderer>();
             int layer = r != null ? r.sortingLayerID : SortingLayer.GetLayerValueFromName("Default");
             int order = r != null ? r.sortingOrder : 0;
@@ -236,6 +238,7 @@ public sealed class EventSystem : EngineSystem
                 best = c; bestLayer = layer; bestOrder = order; bestDepth = depth;
             }
         }
+        pointHits.Clear();
         if (best == null) return false;
         result.sceneObject = best.sceneObject;
         result.collider = best;
