@@ -103,9 +103,9 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
         Renderer.sprite = sprite;
         if (Collider)
         {
-            var size = sprite != null ? sprite.size : Vector2.One;
-            Collider.size = size;
-            Collider.offset = sprite != null ? (new Vector2(0.5f, 0.5f) - sprite.pivot) * size : Vector2.Zero;
+            // a new touch area, sized by the engine to the new picture
+            DestroyImmediate(Collider);
+            Collider = sceneObject.AddComponent<BoxCollider2D>();
             Collider.isTrigger = true;
         }
     }
@@ -258,14 +258,14 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     {
         var zones = m.KillZones;
         if (zones == null || !Renderer || Cam == null) return false;
-        var bounds = TheatreStickerBounds.Of(Renderer);
-        var centre = Cam.WorldToScreenPoint(bounds.Center);
-        var corner = Cam.WorldToScreenPoint(bounds.Max);
+        var bounds = Renderer.bounds;
+        var centre = Cam.WorldToScreenPoint(bounds.center);
+        var corner = Cam.WorldToScreenPoint(bounds.max);
         for (int i = 0; i < zones.Length; i++)
         {
             var zone = zones[i];
             if (!zone || !zone.sceneObject.activeInHierarchy) continue;
-            var r = TheatreStickerBounds.ScreenRect(zone);
+            var r = TheatreScreenRect.Of(zone);
             if (r.Contains(new Vector2(centre.X, centre.Y)) || r.Contains(new Vector2(corner.X, corner.Y))) return true;
         }
         return false;
@@ -275,7 +275,7 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     void KeepOnStage(TheatreManager m)
     {
         if (m == null || !m.StageArea || Cam == null) return;
-        var area = TheatreStickerBounds.ScreenRect(m.StageArea);
+        var area = TheatreScreenRect.Of(m.StageArea);
         if (!(area.width > 0) || !(area.height > 0)) return;
         var p = transform.position;
         var s = Cam.WorldToScreenPoint(p);

@@ -208,9 +208,9 @@ public class TheatreStickerTests
     {
         using var w = new TheatreWorld();
         var s = w.PullOut("sticker_cat", StageMiddle);
-        var trash = TheatreStickerBounds.ScreenRect(TheatreWorld.Trash);
-        var bounds = TheatreStickerBounds.Of(s.Renderer);
-        var half = (TheatreWorld.Screen(bounds.Max) - TheatreWorld.Screen(bounds.Min)) * 0.5f;
+        var trash = TheatreScreenRect.Of(TheatreWorld.Trash);
+        var bounds = s.Renderer.bounds;
+        var half = (TheatreWorld.Screen(bounds.max) - TheatreWorld.Screen(bounds.min)) * 0.5f;
         // the middle left of and below the trash's left edge, the top right corner just inside it
         var target = new Vector2(trash.xMin + 10 - half.X, trash.yMin + 10 - half.Y);
         w.Move(s, target);
@@ -229,7 +229,7 @@ public class TheatreStickerTests
         var s = w.PullOut("sticker_sun", StageMiddle);
         w.Move(s, new Vector2(x, y));
         w.Host.Step(2);
-        var stage = TheatreStickerBounds.ScreenRect(TheatreWorld.Manager.StageArea);
+        var stage = TheatreScreenRect.Of(TheatreWorld.Manager.StageArea);
         var at = TheatreWorld.Screen(s.transform.position);
         Assert.True(stage.Contains(at), $"the sticker rests at {at}, outside the stage {stage.x},{stage.y} {stage.width}x{stage.height}");
         var record = Assert.Single(TheatreWorld.Records);

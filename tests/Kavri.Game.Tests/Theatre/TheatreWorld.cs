@@ -117,7 +117,7 @@ sealed class TheatreWorld : IDisposable
 
     public static Vector3 World(Vector2 screen) => Camera.main.ScreenToWorldPoint(new Vector3(screen, 0));
 
-    public static Vector2 Middle(RectTransform rt) => TheatreStickerBounds.ScreenRect(rt).center;
+    public static Vector2 Middle(RectTransform rt) => TheatreScreenRect.Of(rt).center;
 
     public static TheatreStickerButton Button(string sticker) => TheatreStickerButton.Instances.First(b => b.Sticker.GetName() == sticker);
 
@@ -148,10 +148,10 @@ sealed class TheatreWorld : IDisposable
     /// <summary>Flat drags along the shelf until the sticker's button is well inside it.</summary>
     public void ScrollIntoView(string sticker)
     {
-        var view = TheatreStickerBounds.ScreenRect(SceneObject.Find("Viewport").rectTransform);
+        var view = TheatreScreenRect.Of(SceneObject.Find("Viewport").rectTransform);
         for (int i = 0; i < 10; i++)
         {
-            var r = TheatreStickerBounds.ScreenRect((RectTransform)Button(sticker).transform);
+            var r = TheatreScreenRect.Of((RectTransform)Button(sticker).transform);
             float x = r.center.X;
             if (r.xMin > view.xMin - 5 && r.xMax < view.xMax + 5) return;
             var from = new Vector2(x > view.xMax - 80 ? view.xMax - 60 : view.xMin + 60, view.center.Y);
