@@ -30,9 +30,21 @@ public class SafeAreaInset : CustomComponent
         if (screenSize == size && safeArea.HasValue && Same(safeArea.Value, safe)) return;
         screenSize = size;
         safeArea = safe;
-        if (!(w > 0) || !(h > 0) || Rect == null) return;
-        Rect.anchorMin = new Vector2(InsetLeft ? safe.xMin / w : 0f, InsetBottom ? safe.yMin / h : 0f);
-        Rect.anchorMax = new Vector2(InsetRight ? safe.xMax / w : 1f, InsetTop ? safe.yMax / h : 1f);
+        if (Rect == null || !Anchors(size, safe, out var min, out var max)) return;
+        Rect.anchorMin = min;
+        Rect.anchorMax = max;
+    }
+
+    /// <summary>The anchors that keep the chosen edges inside <paramref name="safe"/> on a screen of <paramref name="screen"/>
+    /// pixels; false (and no anchors) for a screen of no width or height, which would give NaN anchors.</summary>
+    public bool Anchors(Vector2 screen, Rect safe, out Vector2 min, out Vector2 max)
+    {
+        min = Vector2.Zero; max = Vector2.One;
+        float w = screen.X, h = screen.Y;
+        if (!(w > 0) || !(h > 0)) return false;
+        min = new Vector2(InsetLeft ? safe.xMin / w : 0f, InsetBottom ? safe.yMin / h : 0f);
+        max = new Vector2(InsetRight ? safe.xMax / w : 1f, InsetTop ? safe.yMax / h : 1f);
+        return true;
     }
 
     static bool Same(Rect a, Rect b) => a.x == b.x && a.y == b.y && a.width == b.width && a.height == b.height;
