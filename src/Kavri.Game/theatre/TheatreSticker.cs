@@ -86,6 +86,13 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     {
         UpdateSprite();
         if (TheatreManager.DraggingEnabled) Move();
+        // the touch area rests while two fingers hold the sticker: the physics world would rebuild it for
+        // every new size, and the fingers already hold it (a third finger is ignored anyway)
+        if (Collider)
+        {
+            bool resting = ongoingTouches.Count < 2;
+            if (Collider.enabled != resting) Collider.enabled = resting;
+        }
         if (Sticker != null && (int)Sticker.Category != lastCategory)
         {
             lastCategory = (int)Sticker.Category;
