@@ -13,14 +13,15 @@ public class TheatreFrameAllocationTests
 {
     const int WarmupFrames = 60, MeasuredFrames = 120;
 
-    /// <summary>Thirty stickers in a grid over the stage, turned and scaled a little each.</summary>
+    /// <summary>Stickers spread over the stage in rows of five, turned and scaled a little each.</summary>
     public static void FillStage(User user, int count)
     {
         user.TheatreStickers.Clear();
         for (int i = 0; i < count; i++)
         {
             var name = TheatreWorld.Earned[i % TheatreWorld.Earned.Length];
-            user.TheatreStickers.Add(new User.SavedTheatreSticker(name, new Vector3(-6 + (i % 10) * 1.3f, -1.2f + (i / 10) * 1.4f, 0), 0.6f + (i % 3) * 0.1f, i * 12f));
+            var at = new Vector3(-5f + (i % 5) * 2.5f + ((i / 5) % 2) * 1.2f, -1.2f + ((i / 5) % 3) * 2.1f + (i / 15) * 0.5f, 0);
+            user.TheatreStickers.Add(new User.SavedTheatreSticker(name, at, 0.6f + (i % 3) * 0.15f, (i * 37f) % 60f - 30f));
         }
         UserData.SaveAllUsers();
     }
