@@ -8,9 +8,12 @@ namespace Kavri;
 /// <summary>
 /// The theatre's controller: restores the current profile's stage (its stickers, in slot order) when the
 /// scene opens, holds the stage-wide settings the stickers and the sticker menu use, and collects the
-/// stage's saves so that a drop, a delete or a background change writes the profiles once, at the end of
-/// the frame in which it happened, however many stickers changed in it. The spelling turn on the stage
-/// uses <see cref="State"/>; here the stage stays in <see cref="State.MoveStickers"/>.
+/// stage's saves: a drop, a delete or a background change writes the profiles at the end of its frame,
+/// once however many stickers changed in it; when the last write was less than
+/// <see cref="MinSaveInterval"/> ago, the write waits until then (so a child dropping sticker after sticker
+/// costs at most a few writes a second, and no change waits longer than that). Leaving the scene, pausing
+/// and quitting write at once. The spelling turn on the stage uses <see cref="State"/>; here the stage stays
+/// in <see cref="State.MoveStickers"/>.
 /// </summary>
 public class TheatreManager : CustomComponent
 {
@@ -36,6 +39,8 @@ public class TheatreManager : CustomComponent
     public TheatreSticker StickerTemplate;
     public string DefaultStickerLayer = "Default", MenuStickerLayer = "Default", LiftedStickerLayer = "Default", SpellingStickerLayer = "Default";
     public EventList OnShowTutorial = new();
+    /// <summary>Shortest time between two writes of the profiles from the stage, seconds (unscaled).</summary>
+    public float MinSaveInterval = 0.25f;
 
     /// <summary>True while stickers may be touched, spawned and dragged.</summary>
     public bool EnableStickerDragging { get; set; }
@@ -46,6 +51,7 @@ public class TheatreManager : CustomComponent
     State currentState;
     float lastStateTransition;
     bool savePending;
+    float lastSave = float.NegativeInfinity;
     TheatreSticker spellingSticker;
 
     /// <summary>The catalogue name of the sticker chosen for spelling, or null.</summary>
@@ -97,7 +103,10 @@ public class TheatreManager : CustomComponent
         if (currentState == State.MoveStickers) EnableStickerDragging = true;
     }
 
-    protected override void LateUpdate() => Flush();
+    protected override void LateUpdate()
+    {
+        if (savePending && Time.unscaledTime - lastSave >= MinSaveInterval) Flush();
+    }
 
     protected override void OnApplicationPause(bool paused) { if (paused) Flush(); }
     protected override void OnApplicationQuit() => Flush();
@@ -106,6 +115,7 @@ public class TheatreManager : CustomComponent
     {
         if (!savePending) return;
         savePending = false;
+        lastSave = Time.unscaledTime;
         UserData.SaveAllUsers();
     }
 

@@ -130,7 +130,7 @@ public class TheatreStageTests
     }
 
     [Fact]
-    public void The_saves_of_one_frame_are_written_once_at_its_end_and_are_on_disk_when_the_game_is_killed_then()
+    public void The_saves_of_one_frame_are_written_once_at_its_end_and_a_quick_next_one_at_most_a_quarter_second_later()
     {
         using var w = new TheatreWorld();
         string[] names = { "sticker_ant", "sticker_bus", "sticker_car" };
@@ -163,6 +163,18 @@ public class TheatreStageTests
             var x = s.transform.localPosition.X.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
             Assert.Contains(x, text);
         }
+
+        // a drop right after a write waits for the shortest interval between writes, no longer
+        var one = TheatreWorld.Stickers[0];
+        w.Host.TouchDown(40, TheatreWorld.Screen(one.transform.position)); w.Host.Step();
+        w.Host.TouchMove(40, new Vector2(500, 450)); w.Host.Step();
+        var lastWrite = File.GetLastWriteTimeUtc(file);
+        var before = File.ReadAllText(file);
+        w.Host.TouchUp(40);
+        int late = 0;
+        while (File.ReadAllText(file) == before && late < 120) { w.Host.Step(); late++; }
+        Assert.True(late >= 1 && late <= (int)MathF.Ceiling(TheatreManager.Instance.MinSaveInterval * 60) + 1, "the save came " + late + " frames after the drop");
+        Assert.Contains(one.transform.localPosition.X.ToString("R", System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(file));
     }
 
     [Theory]
