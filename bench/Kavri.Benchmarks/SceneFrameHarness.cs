@@ -25,7 +25,7 @@ public sealed class SceneFrameHarness : IDisposable
     /// <summary>The room reached the way a run reaches it: the splash, its fade, the loading screen.</summary>
     public const string RoomThroughSplash = "Splash>Room";
 
-    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
+    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName, TheatreManager.SceneName };
 
     public const int FingerId = 0;
     static bool registered;

@@ -20,6 +20,8 @@ public class SteadyFrameAllocationTests
     [InlineData("Room", Finger.None)]
     [InlineData("Room", Finger.Circling)]
     [InlineData("LetterDemo", Finger.Tracing)]
+    [InlineData("Theatre", Finger.None)]
+    [InlineData("Theatre", Finger.Circling)]
     public void A_steady_frame_allocates_nothing(string scene, Finger finger)
     {
         using var w = new ShellWorld();

@@ -96,6 +96,23 @@ public class TheatreStageTests
     }
 
     [Fact]
+    public void The_room_s_theatre_leads_to_the_stage_and_Escape_leads_back()
+    {
+        using var w = new TheatreWorld(open: false);
+        Assert.True(w.Host.StepUntil(() => !LoadingScreen.LoadingInProgress, 600));
+        // the room again, now that the theatre has stickers: its sheet lifts off
+        LoadingScreen.LoadScene(RoomManager.SceneName);
+        Assert.True(w.Host.StepUntil(() => TheatreWorld.ActiveScene == RoomManager.SceneName && !LoadingScreen.LoadingInProgress, 900));
+        w.Host.StepSeconds((float)RoomSceneMotion.SheetLiftSeconds + 0.5f);
+        Assert.False(SceneObject.Find("TheatreSheet")?.activeInHierarchy ?? false);
+        w.Tap(TheatreWorld.Middle(SceneObject.Find("Theatre").rectTransform));
+        Assert.True(w.Host.StepUntil(() => TheatreWorld.ActiveScene == TheatreManager.SceneName && !LoadingScreen.LoadingInProgress, 900), "the room's theatre did not open the stage");
+        w.Host.Step(30);
+        w.Host.PressKey(KeyCode.Escape);
+        Assert.True(w.Host.StepUntil(() => TheatreWorld.ActiveScene == RoomManager.SceneName && !LoadingScreen.LoadingInProgress, 900), "Escape did not lead back to the room");
+    }
+
+    [Fact]
     public void A_stored_background_that_is_not_there_falls_back_to_the_first()
     {
         using var w = new TheatreWorld(open: false);
