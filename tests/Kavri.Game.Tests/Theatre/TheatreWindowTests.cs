@@ -52,20 +52,50 @@ public class TheatreWindowTests : IDisposable
         return string.Join("\n", lines);
     }
 
+    /// <summary>A finger on the cat of the shelf going up onto the stage, still held when the picture is taken.</summary>
+    static string PullScript()
+    {
+        var lines = new List<string> { "60 down 0 515 93" };
+        for (int i = 1; i <= 20; i++) lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} move 0 515 {1}", 60 + i, 93 + 150 * i / 20f));
+        for (int i = 1; i <= 20; i++) lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} move 0 {1} {2}", 80 + i, 515 + 125 * i / 20f, 243 + 100 * i / 20f));
+        return string.Join("\n", lines);
+    }
+
     [WindowFact]
     public void The_stage_shows_its_curtains_backgrounds_stickers_and_shelf_at_16_9_and_4_3()
     {
-        foreach (var (name, size, stickers, background, scroll) in new[]
+        var cases = new List<(string, string, int, int, bool)>
         {
             ("busy-1280", "1280x720", 10, 0, false),
             ("sea-960", "960x720", 10, 1, false),
             ("night-scrolled-1280", "1280x720", 0, 2, true),
-            ("empty-960", "960x720", 0, 0, false),
-        })
+        };
+        // KAVRI_SHOTS_ALL: every look at both sizes, to be looked at by a person
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL")))
+        {
+            cases.Clear();
+            foreach (var size in new[] { "1280x720", "960x720" })
+            {
+                var w = size.Split('x')[0];
+                cases.Add(("empty-" + w, size, 0, 0, false));
+                cases.Add(("busy-meadow-" + w, size, 10, 0, false));
+                cases.Add(("busy-sea-" + w, size, 10, 1, false));
+                cases.Add(("busy-night-" + w, size, 10, 2, false));
+                cases.Add(("scrolled-" + w, size, 3, 0, true));
+            }
+        }
+        cases.Add(("pulling-out-1280", "1280x720", 6, 1, false));
+        foreach (var (name, size, stickers, background, scroll) in cases)
         {
             int width = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture);
-            var image = Shot(name, size, stickers, background, scroll ? ScrollScript(width) : null);
+            var image = Shot(name, size, stickers, background, scroll ? ScrollScript(width) : name.StartsWith("pulling") ? PullScript() : null);
             Assert.Equal(width, image.Width);
+            if (name.StartsWith("pulling"))
+            {
+                // the cat in the hand is drawn over the stage where the finger holds it (640, 343 from the bottom)
+                var (cr, cg, cb, _) = image[640, 720 - 343];
+                Assert.True(cr > 180 && cg > 120 && cb < 120, $"no sticker under the finger {(cr, cg, cb)}");
+            }
             // the left curtain is red at the edge, halfway up
             var (r, g, b, _) = image[8, 200];
             Assert.True(r > 150 && g < 80 && b < 90, $"{name}: no curtain at the left edge {(r, g, b)}");
