@@ -171,4 +171,22 @@ public class TheatrePartsTests
         host.Step(3);
         Assert.Equal(2, popped);
     }
+
+    [Fact]
+    public void On_an_empty_stage_the_first_shelf_sticker_swells_after_a_while_until_one_is_pulled_out()
+    {
+        using var w = new TheatreWorld();
+        var hint = SceneObject.FindObjectOfType<TheatreShelfHint>();
+        w.Tap(new Vector2(640, 450));       // a touch anywhere starts the wait again
+        Assert.False(hint.Hinting);
+        w.Host.StepSeconds(hint.IdleSeconds + 0.3f);
+        Assert.True(hint.Hinting);
+        var first = TheatreWorld.Content.GetChild(0);
+        Assert.True(first.localScale.X > 1.05f, "the first sticker does not swell: " + first.localScale);
+        w.PullOut("sticker_ant", new Vector2(640, 400));
+        Assert.False(hint.Hinting);
+        Assert.Equal(Vector3.One, first.localScale);
+        w.Host.StepSeconds(hint.IdleSeconds + 1f);
+        Assert.False(hint.Hinting);
+    }
 }

@@ -11,7 +11,8 @@ namespace Kavri;
 /// bottom a wooden shelf holds the profile's stickers, scrolling sideways; pulling one upwards puts it on
 /// the stage. The trash stands in the bottom right corner; the home button, top left, goes back to the room,
 /// and so does Escape. Stickers rest above the stage's backgrounds and below its interface; a sticker in the
-/// hand is drawn over everything.
+/// hand is drawn over everything. On an empty stage the shelf's first sticker swells now and then until
+/// the child pulls one out.
 /// </summary>
 public static class TheatreScene
 {
@@ -200,6 +201,7 @@ public static class TheatreScene
         scroll.content = content;
         scroll.viewport = view.rectTransform;
 
+        shelf.sceneObject.AddComponent<TheatreShelfHint>().Container = content;
         var menu = shelf.sceneObject.AddComponent<StickerMenu>();
         menu.Container = content;
         menu.StickerUITemplate = Resources.Load<SceneObject>(TheatreStickerTemplates.ButtonTemplateName)?.GetComponent<TheatreStickerButton>();
