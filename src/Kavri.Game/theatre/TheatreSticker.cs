@@ -43,7 +43,8 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     public EventList OnDespawn = new();
     public EventList OnPickup = new();
     public EventList OnRelease = new();
-    public EventList OnDestroy = new();
+    /// <summary>Raised just before the sticker is deleted (an event list, not the engine's destroy hook).</summary>
+    public new EventList OnDestroy = new();
     public EventList OnMagic = new();
     public SetCategoryEvent OnSetCategory = new();
     /// <summary>This sticker's slot in the current profile's saved stage.</summary>

@@ -14,7 +14,7 @@ public class TheatreFrameAllocationTests
     const int WarmupFrames = 60, MeasuredFrames = 120;
 
     /// <summary>Stickers spread over the stage in rows of five, turned and scaled a little each.</summary>
-    public static void FillStage(User user, int count)
+    internal static void FillStage(User user, int count)
     {
         user.TheatreStickers.Clear();
         for (int i = 0; i < count; i++)

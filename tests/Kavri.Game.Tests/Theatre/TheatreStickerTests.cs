@@ -63,16 +63,19 @@ public class TheatreStickerTests
 
     /// <summary>Two fingers on the left and right of a sticker's middle, turned by 30° and spread by a factor.</summary>
     [Theory]
-    [InlineData(1.5f, 0.75f * 1.5f)]
-    [InlineData(10f, 2f)]          // no bigger than the largest scale
-    [InlineData(0.1f, 0.5f)]       // no smaller than the smallest
-    public void Two_fingers_move_turn_and_scale_a_sticker_within_its_bounds_and_a_third_is_ignored(float spread, float expectedScale)
+    [InlineData(1.5f, 0.75f * 1.5f, 0.75f)]
+    [InlineData(10f, 2f, 0.75f)]          // no bigger than the largest scale
+    [InlineData(0.1f, 0.5f, 0.75f)]       // no smaller than the smallest
+    [InlineData(0.5f, 0.3f, 0.3f)]        // one already smaller than that does not shrink further
+    [InlineData(2f, 0.6f, 0.3f)]          // ... but grows
+    public void Two_fingers_move_turn_and_scale_a_sticker_within_its_bounds_and_a_third_is_ignored(float spread, float expectedScale, float startScale)
     {
         using var w = new TheatreWorld();
         var s = w.PullOut("sticker_cat", StageMiddle);
         Assert.Equal(0.75f, s.transform.localScale.X, 2);
+        s.transform.localScale = new Vector3(startScale);
         var c = TheatreWorld.Screen(s.transform.position);
-        const float half = 40f;
+        float half = 40f * startScale / 0.75f;      // both fingers on the picture
         var a0 = c - new Vector2(half, 0); var b0 = c + new Vector2(half, 0);
         w.Host.TouchDown(1, a0); w.Host.TouchDown(2, b0); w.Host.Step();
         Assert.Equal(2, s.TouchCount);
