@@ -22,6 +22,13 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     public const float LimitTolerance = 2f;
 
     public JointLimitState2D limitState { get; private set; }
+    /// <summary>
+    /// Degrees per second the hinge was turning just before it came up against a limit in the last step
+    /// (0 in other steps): the solver stops it there, so <see cref="jointSpeed"/> alone no longer shows the knock.
+    /// </summary>
+    public float limitImpactSpeed { get; private set; }
+    float speedBeforeStep;
+    JointLimitState2D stateBeforeStep;
     public float jointAngle => joint is RevoluteJoint r ? r.JointAngle * Mathf.Rad2Deg : 0f;
     /// <summary>Degrees per second.</summary>
     public float jointSpeed => joint is RevoluteJoint r ? r.JointSpeed * Mathf.Rad2Deg : 0f;
@@ -53,7 +60,22 @@ public sealed class HingeJoint2D : AnchoredJoint2D
         }
     }
 
+    internal override void StepStarted() => limitImpactSpeed = 0f;
+
+    internal override void BeforeStep(PhysicsWorld2D w, float dt)
+    {
+        speedBeforeStep = jointSpeed;
+        stateBeforeStep = limitState;
+    }
+
     internal override void AfterStep(PhysicsWorld2D w, float dt)
+    {
+        SetLimitState();
+        bool arrived = limitState != stateBeforeStep && (limitState == JointLimitState2D.LowerLimit || limitState == JointLimitState2D.UpperLimit);
+        if (arrived) limitImpactSpeed = MathF.Max(limitImpactSpeed, MathF.Abs(speedBeforeStep));
+    }
+
+    void SetLimitState()
     {
         if (joint is not RevoluteJoint r || !useLimits) { limitState = JointLimitState2D.Inactive; return; }
         float lo = MathF.Min(limits.min, limits.max), hi = MathF.Max(limits.min, limits.max);

@@ -64,6 +64,8 @@ public abstract class Joint2D : Component
     internal abstract AJoint Create(Body own, Body other);
     /// <summary>Hands the component's current settings to the link (each step).</summary>
     internal virtual void Configure() { }
+    /// <summary>Once per physics step, before its sub-steps.</summary>
+    internal virtual void StepStarted() { }
     internal virtual void BeforeStep(PhysicsWorld2D w, float dt) { }
     internal virtual void AfterStep(PhysicsWorld2D w, float dt) { }
 

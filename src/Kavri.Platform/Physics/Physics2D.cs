@@ -15,10 +15,10 @@ public static class Physics2D
     public const int AllLayers = -1;
     public const int LayerCount = 32;
 
-    static readonly int[] masks = NewMasks();
-    static Vector2 _gravity = DefaultGravity;
-
     public static readonly Vector2 DefaultGravity = new(0, -9.81f);
+
+    static readonly int[] masks = NewMasks();
+    static Vector2 _gravity = DefaultGravity;   // after DefaultGravity: static fields start in the order written
 
     /// <summary>Acceleration of every dynamic body (times its gravity scale).</summary>
     public static Vector2 gravity

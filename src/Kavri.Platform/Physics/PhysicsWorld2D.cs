@@ -42,6 +42,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         public float s0, s1;
         public Vector2 relVel;          // b's velocity relative to a's at the contact
         public long key;
+        public int enteredStep;
     }
     enum Kind : byte { Enter, Stay, Exit }
     readonly Dictionary<long, Pair> pairs = new(256);
@@ -66,9 +67,15 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     PhysicsWorld2D()
     {
+        // The world's continuous collision and its sensors allocate in every step; we run without both:
+        // fast bodies are sub-stepped instead, and triggers are ordinary fixtures whose contacts are
+        // switched off before the solver sees them (their touching state is still measured).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         world = new World(new V2(0, 0));
         world.ContactManager.ContactFilter = LayersMayTouch;
+        world.ContactManager.PreSolve = SwitchOffTriggers;
         ground = world.CreateBody(new V2(0, 0), 0, BodyType.Static);
+        for (int i = 0; i < 128; i++) pairPool.Push(new Pair());   // contact records for a busy scene, made up front
         rayClosest = ReportClosest;
         rayAll = ReportAll;
         aabbQuery = ReportOverlap;
@@ -100,6 +107,15 @@ internal sealed class PhysicsWorld2D : EngineSystem
         bodies.Clear(); colliders.Clear(); joints.Clear(); pairs.Clear(); events.Clear();
         if (current == this) current = null;
         Physics2D.ResetSettings();
+    }
+
+    PhysicsDebugDraw debugDraw;
+
+    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>).</summary>
+    public override void Animate()
+    {
+        if (!Physics2D.showColliders && debugDraw == null) return;
+        (debugDraw ??= new PhysicsDebugDraw()).Update(colliders);
     }
 
     // ---- membership ----
@@ -194,17 +210,50 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     // ---- the step ----
 
+    /// <summary>Most sub-steps a fast body may ask for in one step.</summary>
+    internal const int MaxSubSteps = 8;
+
     public override void PhysicsStep(float dt)
     {
         if (shut || (bodies.Count == 0 && colliders.Count == 0 && joints.Count == 0)) return;
         SyncIn();
-        BeforeStep(dt);
-        try { world.Step(dt); }
-        catch (Exception e) { Log.Error($"[Physics2D] The physics step failed: {e.Message}"); }
         steps++;
-        AfterStep(dt);
-        CollectContacts();
+        int n = SubSteps(dt);
+        float h = dt / n;
+        for (int i = 0; i < joints.Count; i++) joints[i].StepStarted();
+        for (int i = 0; i < n; i++)
+        {
+            BeforeStep(h);
+            try { world.Step(h); }
+            catch (Exception e) { Log.Error($"[Physics2D] The physics step failed: {e.Message}"); }
+            AfterStep(h);
+            CollectContacts(i == n - 1);
+        }
         DeliverContacts();
+    }
+
+    /// <summary>Enough sub-steps that no awake body moves more than half its own size in one.</summary>
+    int SubSteps(float dt)
+    {
+        float worst = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body;
+            if (rb.bodyType == RigidbodyType2D.Static || !b.Awake || !b.Enabled || !(rb.minExtent > 0)) continue;
+            var v = b.LinearVelocity;
+            float travel = MathF.Sqrt(v.X * v.X + v.Y * v.Y) * dt;
+            float ratio = travel / (0.5f * rb.minExtent);
+            if (ratio > worst) worst = ratio;
+        }
+        if (!(worst > 1)) return 1;
+        return Math.Min(MaxSubSteps, (int)MathF.Ceiling(worst));
+    }
+
+    void SwitchOffTriggers(Contact contact, ref Manifold oldManifold)
+    {
+        if ((contact.FixtureA.Tag is Collider2D a && a.isTrigger) || (contact.FixtureB.Tag is Collider2D b && b.isTrigger))
+            contact.Enabled = false;
     }
 
     /// <summary>Brings moved objects, changed shapes and new attachments into the world.</summary>
@@ -336,7 +385,9 @@ internal sealed class PhysicsWorld2D : EngineSystem
     void ApplyMass(Rigidbody2D rb)
     {
         var b = rb.body;
-        if (b == null || rb.bodyType != RigidbodyType2D.Dynamic) return;
+        if (b == null) return;
+        rb.minExtent = SmallestExtent(b);
+        if (rb.bodyType != RigidbodyType2D.Dynamic) return;
         if (rb.useAutoMass) { b.ResetMassData(); return; }
         // scale the densities so the colliders add up to the wanted mass (the turning inertia follows the shape)
         for (int k = 0; k < 2; k++)
@@ -346,9 +397,34 @@ internal sealed class PhysicsWorld2D : EngineSystem
             if (!(m > 1e-9f)) break;
             float f = rb.configuredMass / m;
             if (MathF.Abs(f - 1) < 1e-4f) break;
-            foreach (var fx in b.FixtureList) fx.Shape.Density *= f;
+            foreach (var fx in b.FixtureList) if (fx.Shape.Density > 0) fx.Shape.Density *= f;
         }
         b.ResetMassData();
+    }
+
+    /// <summary>Half the thinnest width among the body's solid shapes (0 when it has none).</summary>
+    static float SmallestExtent(Body b)
+    {
+        float best = float.MaxValue;
+        foreach (var f in b.FixtureList)
+        {
+            if (f.Tag is Collider2D c && c.isTrigger) continue;
+            switch (f.Shape)
+            {
+                case nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle:
+                    best = MathF.Min(best, circle.Radius * 2);
+                    break;
+                case nkast.Aether.Physics2D.Collision.Shapes.PolygonShape poly:
+                {
+                    var v = poly.Vertices;
+                    float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+                    for (int i = 0; i < v.Count; i++) { x0 = MathF.Min(x0, v[i].X); x1 = MathF.Max(x1, v[i].X); y0 = MathF.Min(y0, v[i].Y); y1 = MathF.Max(y1, v[i].Y); }
+                    best = MathF.Min(best, MathF.Min(x1 - x0, y1 - y0));
+                    break;
+                }
+            }
+        }
+        return best == float.MaxValue ? 0 : best;
     }
 
     // ---- fixtures ----
@@ -381,14 +457,14 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.builtKey = KeyOf(c);
         c.builtMatrix = m;
         if (!Finite(m)) return;
-        float density = c.density > 1e-6f && float.IsFinite(c.density) ? c.density : 1f;
+        // a trigger adds no mass to its body
+        float density = c.isTrigger ? 0f : c.density > 1e-6f && float.IsFinite(c.density) ? c.density : 1f;
         try { c.AddFixtures(target, m, density); }
         catch (Exception e) { Log.Error($"[{c.name}:{c.GetType().Name}] The shape could not be made ({e.Message}); it takes no part in physics.", c.sceneObject); }
         var mat = c.sharedMaterial ?? rb?.sharedMaterial;
         var cat = Physics2D.CategoryOf(c.layer);
         foreach (var f in c.fixtures)
         {
-            f.IsSensor = c.isTrigger;
             f.Friction = mat?.friction ?? 0.4f;
             f.Restitution = mat?.bounciness ?? 0f;
             f.CollisionCategories = cat;
@@ -461,15 +537,17 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     // ---- contacts ----
 
-    void CollectContacts()
+    void CollectContacts(bool lastSubStep)
     {
         stamp++;
         var head = world.ContactList;
         for (Contact c = head.Next; c != head; c = c.Next)
         {
-            if (!c.IsTouching || !c.Enabled) continue;
+            if (!c.IsTouching) continue;
             var fa = c.FixtureA; var fb = c.FixtureB;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb || ca == cb) continue;
+            bool trigger = ca.isTrigger || cb.isTrigger;
+            if (!trigger && !c.Enabled) continue;
             bool swap = ca.id > cb.id;
             if (swap) (ca, cb) = (cb, ca);
             long key = ((long)ca.id << 32) | (uint)cb.id;
@@ -479,12 +557,13 @@ internal sealed class PhysicsWorld2D : EngineSystem
                 pair.a = ca; pair.b = cb; pair.key = key;
                 pair.fresh = true;
                 pair.stamp = 0;
+                pair.enteredStep = steps;
                 pairs.Add(key, pair);
             }
             int n = c.Manifold.PointCount;
             if (pair.stamp == stamp && pair.count >= n) continue;   // another child edge of the same pair, with fewer points
             pair.stamp = stamp;
-            pair.trigger = fa.IsSensor || fb.IsSensor;
+            pair.trigger = trigger;
             pair.count = pair.trigger ? 0 : n;
             if (!pair.trigger && n > 0)
             {
@@ -503,11 +582,14 @@ internal sealed class PhysicsWorld2D : EngineSystem
         foreach (var kv in pairs)
         {
             var p = kv.Value;
-            if (p.stamp != stamp) { gone.Add(p); events.Add((p, Kind.Exit)); }
-            else { events.Add((p, p.fresh ? Kind.Enter : Kind.Stay)); p.fresh = false; }
+            if (p.stamp != stamp) { leaving.Add(p); events.Add((p, Kind.Exit)); }
+            else if (p.fresh) { events.Add((p, Kind.Enter)); p.fresh = false; }
+            else if (lastSubStep && p.enteredStep != steps) events.Add((p, Kind.Stay));
         }
-        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i].key);
+        for (int i = 0; i < leaving.Count; i++) { pairs.Remove(leaving[i].key); gone.Add(leaving[i]); }
+        leaving.Clear();
     }
+    readonly List<Pair> leaving = new(64);
 
     static Vector2 PointVelocity(Collider2D c, Vector2 at, bool beforeStep)
     {
@@ -691,7 +773,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     {
         c = f.Tag as Collider2D;
         if (c == null || !c.isActiveAndEnabled) return false;
-        if (f.IsSensor && !queryTriggers) return false;
+        if (c.isTrigger && !queryTriggers) return false;
         return (queryMask & (1 << c.layer)) != 0;
     }
 

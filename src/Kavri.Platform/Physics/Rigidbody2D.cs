@@ -42,6 +42,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 kinematicTarget;
     internal float kinematicTargetAngle;
     internal bool kinematicRotateQueued;
+    /// <summary>The thinnest width of its solid shapes: how far it may move in one sub-step.</summary>
+    internal float minExtent;
 
     public RigidbodyType2D bodyType
     {
