@@ -24,7 +24,8 @@ public sealed class Canvas : Component
     public float planeDistance = 100f;
     public string sortingLayerName = "Default";
     public int sortingOrder;
-    /// <summary>A nested canvas that sorts on its own (<see cref="sortingLayerName"/>, <see cref="sortingOrder"/>).</summary>
+    /// <summary>A canvas below another that sorts on its own (<see cref="sortingLayerName"/>, <see cref="sortingOrder"/>):
+    /// window stacks and the theatre's sticker buttons use it.</summary>
     public bool overrideSorting;
 
     [NonSerialized] CanvasScaler scaler;
