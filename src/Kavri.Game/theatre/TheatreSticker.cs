@@ -10,7 +10,7 @@ namespace Kavri;
 /// finger); two fingers move, turn and scale it at once (the two touched points of the picture stay under
 /// the two fingers; the scale stays within the manager's bounds); a third finger is ignored; a double tap
 /// sets it upright at scale 1. Let go over a kill zone it is deleted with its slot; let go elsewhere it is
-/// brought back onto the stage if it left it, and writes its record into its slot of the profile's saved
+/// glides back onto the stage if it left it, and writes its record into its slot of the profile's saved
 /// stage. Slots stay dense: slot i holds the record of the sticker whose <see cref="SavedIndex"/> is i.
 /// A sticker that is new on the stage has no slot until its first save, so two stickers pulled out before
 /// either is let go keep two records; a sticker with <see cref="PreventSaving"/> never touches the slots.
@@ -38,6 +38,8 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     public SpriteRenderer Renderer;
     public BoxCollider2D Collider;
     public float DragOutSmoothTime = 0.2f;
+    /// <summary>Smoothing of the glide back onto the stage after being let go outside it, seconds.</summary>
+    public float ComeBackSmoothTime = 0.15f;
     public WordSticker Sticker;
     public EventList OnSpawn = new();
     public EventList OnDespawn = new();
@@ -59,6 +61,11 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     [NonSerialized] Camera cam;
     [NonSerialized] bool hasSlot;
     [NonSerialized] int lastCategory = int.MinValue;
+    [NonSerialized] bool comingBack;
+    [NonSerialized] Vector3 comeBackTarget, comeBackVelocity;
+
+    /// <summary>Gliding back onto the stage after being let go outside it (its record already holds where it will rest).</summary>
+    public bool ComingBack => comingBack;
 
     /// <summary>The sticker's record is in the saved stage (restored, or saved once).</summary>
     public bool HasSlot => hasSlot;
@@ -137,6 +144,15 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
             float target = IsAlive(TheatreManager.Instance) ? TheatreManager.Instance.DefaultScale : 1f;
             t.localScale = SmoothDamp.Step(t.localScale, new Vector3(target), ref smoothVelScale, DragOutSmoothTime, float.PositiveInfinity, dt);
             return;
+        }
+        if (comingBack)
+        {
+            if (ongoingTouches.Count > 0) comingBack = false;
+            else
+            {
+                t.position = SmoothDamp.Step(t.position, comeBackTarget, ref comeBackVelocity, ComeBackSmoothTime, float.PositiveInfinity, Time.deltaTime);
+                if (Vector3.DistanceSquared(t.position, comeBackTarget) < 1e-8f) { t.position = comeBackTarget; comingBack = false; }
+            }
         }
         if (ongoingTouches.Count == 1)
         {
@@ -256,10 +272,19 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
             DestroySticker();
             return;
         }
-        KeepOnStage(m);
+        var letGo = transform.position;
+        bool back = KeepOnStage(m);
         OnRelease.Invoke();
-        Save();
+        Save();                 // where it will rest
         TheatreManager.RequestSave();
+        if (back)
+        {
+            // from where the finger left it, it glides there
+            comeBackTarget = transform.position;
+            comeBackVelocity = Vector3.Zero;
+            transform.position = letGo;
+            comingBack = true;
+        }
     }
 
     bool OverKillZone(TheatreManager m)
@@ -279,19 +304,20 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
         return false;
     }
 
-    /// <summary>A sticker let go outside the stage comes back so that its middle is inside it.</summary>
-    void KeepOnStage(TheatreManager m)
+    /// <summary>A sticker let go outside the stage is placed back so that its middle is inside it; true if it was moved.</summary>
+    bool KeepOnStage(TheatreManager m)
     {
-        if (m == null || !m.StageArea || Cam == null) return;
+        if (m == null || !m.StageArea || Cam == null) return false;
         var area = TheatreScreenRect.Of(m.StageArea);
-        if (!(area.width > 0) || !(area.height > 0)) return;
+        if (!(area.width > 0) || !(area.height > 0)) return false;
         var p = transform.position;
         var s = Cam.WorldToScreenPoint(p);
-        if (!s.IsReal()) return;
+        if (!s.IsReal()) return false;
         float x = Math.Clamp(s.X, area.xMin, area.xMax), y = Math.Clamp(s.Y, area.yMin, area.yMax);
-        if (x == s.X && y == s.Y) return;
+        if (x == s.X && y == s.Y) return false;
         var w = Cam.ScreenToWorldPoint(new Vector3(x, y, 0f));
         transform.position = new Vector3(w.X, w.Y, p.Z);
+        return true;
     }
 
     // ---- the saved stage ----

@@ -231,11 +231,15 @@ public class TheatreStickerTests
         using var w = new TheatreWorld();
         var s = w.PullOut("sticker_sun", StageMiddle);
         w.Move(s, new Vector2(x, y));
-        w.Host.Step(2);
         var stage = TheatreScreenRect.Of(TheatreWorld.Manager.StageArea);
+        // saved where it will rest at once, then it glides there
+        var record = Assert.Single(TheatreWorld.Records);
+        Assert.True(stage.Contains(TheatreWorld.Screen(s.transform.parent.TransformPoint(record.Position))), "the record is off the stage");
+        Assert.True(s.ComingBack);
+        w.Host.Step(60);
+        Assert.False(s.ComingBack);
         var at = TheatreWorld.Screen(s.transform.position);
         Assert.True(stage.Contains(at), $"the sticker rests at {at}, outside the stage {stage.x},{stage.y} {stage.width}x{stage.height}");
-        var record = Assert.Single(TheatreWorld.Records);
         Assert.True(Vector3.Distance(record.Position, s.transform.localPosition) < 1e-4f);
     }
 
