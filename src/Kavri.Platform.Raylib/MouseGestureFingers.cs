@@ -12,10 +12,11 @@ namespace Kavri.Platform.Raylib;
 public sealed class MouseGestureFingers
 {
     public const int FingerA = 20, FingerB = 21;
-    /// <summary>Half the distance between the fingers when a gesture starts, pixels.</summary>
-    public const float Radius = 40f;
-    /// <summary>One notch of the wheel spreads the fingers by this factor (or closes them by its inverse).</summary>
-    public const float WheelStep = 1.15f;
+    /// <summary>Half the distance between the fingers when a gesture starts, pixels: both land on a sticker at its smallest.</summary>
+    public const float Radius = 45f;
+    /// <summary>One notch of the wheel spreads the fingers by this factor (or closes them by its inverse): even one notch
+    /// moves each finger past the event system's drag threshold (10 px).</summary>
+    public const float WheelStep = 1.3f;
     /// <summary>A pinch by wheel ends when the wheel has rested this long, seconds.</summary>
     public const double WheelRest = 0.3;
     /// <summary>Turn per pixel of sideways movement, radians.</summary>
@@ -27,6 +28,7 @@ public sealed class MouseGestureFingers
     Vector2 centre;
     float radius;
     double lastWheel;
+    float pendingNotches;
 
     public Gesture Current => gesture;
 
@@ -38,11 +40,19 @@ public sealed class MouseGestureFingers
             case Gesture.None:
                 if (left) return;
                 if (right) Begin(feed, Gesture.Turn, pos);
-                else if (wheel != 0) { Begin(feed, Gesture.Wheel, pos); lastWheel = now; Spread(feed, wheel); }
+                // the fingers go down where they start; the first notch moves them on the next frame,
+                // so the press sees where the pinch began
+                else if (wheel != 0) { Begin(feed, Gesture.Wheel, pos); lastWheel = now; pendingNotches = wheel; }
                 return;
             case Gesture.Wheel:
-                if (wheel != 0 && !left && !right) { lastWheel = now; Spread(feed, wheel); }
-                else if (now - lastWheel > WheelRest || left || right) End(feed);
+                if (left || right) { End(feed); return; }
+                if (wheel != 0 || pendingNotches != 0)
+                {
+                    if (wheel != 0) lastWheel = now;
+                    Spread(feed, wheel + pendingNotches);
+                    pendingNotches = 0;
+                }
+                else if (now - lastWheel > WheelRest) End(feed);
                 return;
             case Gesture.Turn:
                 if (!right || left) { End(feed); return; }

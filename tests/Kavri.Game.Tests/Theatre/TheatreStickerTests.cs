@@ -255,4 +255,30 @@ public class TheatreStickerTests
         Assert.Equal(new[] { "sticker_ant", "sticker_bus" }, TheatreWorld.Records.Select(r => r.StickerName).OrderBy(n => n));
         Assert.Equal(new[] { 0, 1 }, TheatreWorld.Stickers.Select(s => s.SavedIndex).OrderBy(i => i));
     }
+
+    [Fact]
+    public void With_a_mouse_the_wheel_over_a_sticker_scales_it_and_the_right_button_turns_it_through_the_same_two_finger_path()
+    {
+        using var w = new TheatreWorld();
+        var s = w.PullOut("sticker_cat", StageMiddle);
+        var mouse = new Kavri.Platform.Raylib.MouseGestureFingers();
+        var at = TheatreWorld.Screen(s.transform.position);
+        double now = 10;
+        // three notches up, one a frame, then the wheel rests
+        for (int i = 0; i < 3; i++) { mouse.Update(w.Host.Feed, at, false, false, 1, now += 1 / 60.0); w.Host.Step(); }
+        for (int i = 0; i < 30; i++) { mouse.Update(w.Host.Feed, at, false, false, 0, now += 1 / 60.0); w.Host.Step(); }
+        Assert.Equal(Kavri.Platform.Raylib.MouseGestureFingers.Gesture.None, mouse.Current);
+        Assert.Equal(0.75f * MathF.Pow(Kavri.Platform.Raylib.MouseGestureFingers.WheelStep, 3), s.transform.localScale.X, 3);
+        Assert.Equal(0, s.TouchCount);
+
+        // the right button held and dragged 100 px to the right: a clockwise turn of 100/150 radians
+        at = TheatreWorld.Screen(s.transform.position);
+        mouse.Update(w.Host.Feed, at, false, true, 0, now += 1 / 60.0); w.Host.Step();
+        for (int i = 1; i <= 20; i++) { mouse.Update(w.Host.Feed, at + new Vector2(5 * i, 0), false, true, 0, now += 1 / 60.0); w.Host.Step(); }
+        mouse.Update(w.Host.Feed, at + new Vector2(100, 0), false, false, 0, now += 1 / 60.0); w.Host.Step(3);
+        float degrees = -100f * Kavri.Platform.Raylib.MouseGestureFingers.TurnPerPixel * 180f / MathF.PI;
+        Assert.Equal(360f + degrees, s.transform.eulerAngles.Z, 1);
+        Assert.True(Vector2.Distance(TheatreWorld.Screen(s.transform.position), at) < 1f, "the turn moved the sticker");
+        Assert.Equal(s.transform.eulerAngles.Z, Assert.Single(TheatreWorld.Records).Rotation, 3);
+    }
 }

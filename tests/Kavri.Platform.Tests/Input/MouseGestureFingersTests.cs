@@ -27,6 +27,11 @@ public class MouseGestureFingersTests
         g.Update(host.Feed, at, false, false, 2, 0.0);
         host.Step();
         var f = Fingers();
+        // the fingers go down where the pinch starts, and spread on the next frame
+        Assert.Equal(at + new Vector2(MouseGestureFingers.Radius, 0), f[MouseGestureFingers.FingerB]);
+        g.Update(host.Feed, at, false, false, 0, 0.02);
+        host.Step();
+        f = Fingers();
         float half = MouseGestureFingers.Radius * MouseGestureFingers.WheelStep * MouseGestureFingers.WheelStep;
         Assert.Equal(at - new Vector2(half, 0), f[MouseGestureFingers.FingerA]);
         Assert.Equal(at + new Vector2(half, 0), f[MouseGestureFingers.FingerB]);
