@@ -287,6 +287,12 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
         }
     }
 
+    /// <summary>Held by a finger (or following one out of the shelf).</summary>
+    public bool IsHeld => singleTouchMovement || ongoingTouches.Count > 0;
+
+    /// <summary>Let go now, the sticker would be deleted.</summary>
+    public bool IsOverKillZone => IsAlive(TheatreManager.Instance) && OverKillZone(TheatreManager.Instance);
+
     bool OverKillZone(TheatreManager m)
     {
         var zones = m.KillZones;

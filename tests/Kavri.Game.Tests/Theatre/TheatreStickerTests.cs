@@ -183,8 +183,20 @@ public class TheatreStickerTests
         int saves = 0;
         Action counted = () => saves++;
         UserData.OnUserDataSaved += counted;
-        try { w.Move(victim, TheatreWorld.Middle(TheatreWorld.Trash)); w.Host.Step(3); }
+        try
+        {
+            // held over the trash, the trash opens up; let go, the sticker is gone
+            var from = TheatreWorld.Screen(victim.transform.position);
+            var to = TheatreWorld.Middle(TheatreWorld.Trash);
+            w.Host.Drag(from, to, 20, 7, lift: false);
+            w.Host.Step(10);
+            Assert.True(TheatreStageEffects.Instance.TrashOpen);
+            Assert.True(TheatreWorld.Trash.localScale.X > 1.1f);
+            w.Host.TouchUp(7);
+            w.Host.Step(3);
+        }
         finally { UserData.OnUserDataSaved -= counted; }
+        Assert.False(TheatreStageEffects.Instance.TrashOpen);
 
         Assert.DoesNotContain(victim, TheatreWorld.Stickers);
         if (unsaved)

@@ -163,6 +163,7 @@ public static class TheatreScene
         trash.rectTransform.anchoredPosition = new Vector2(-30 - TrashSize / 2, 20 + TrashSize / 2);
         manager.KillZones = new[] { trash.rectTransform };
         effects.TrashWiggle = Motion.Player(root, "TrashWiggle", Motion.Wiggle(trash.transform, 12, 0, 0.5));
+        effects.Trash = trash.transform;
 
         var stage = new SceneObject("StageArea", root, rect: true).rectTransform;
         stage.anchorMin = Vector2.Zero; stage.anchorMax = Vector2.One; stage.pivot = Centre;
