@@ -53,11 +53,11 @@ public class TheatreWindowTests : IDisposable
     }
 
     /// <summary>A finger on the cat of the shelf going up onto the stage, still held when the picture is taken.</summary>
-    static string PullScript()
+    static string PullScript(float toX = 640, float toY = 343)
     {
         var lines = new List<string> { "60 down 0 515 93" };
         for (int i = 1; i <= 20; i++) lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} move 0 515 {1}", 60 + i, 93 + 150 * i / 20f));
-        for (int i = 1; i <= 20; i++) lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} move 0 {1} {2}", 80 + i, 515 + 125 * i / 20f, 243 + 100 * i / 20f));
+        for (int i = 1; i <= 20; i++) lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} move 0 {1} {2}", 80 + i, 515 + (toX - 515) * i / 20f, 243 + (toY - 243) * i / 20f));
         return string.Join("\n", lines);
     }
 
@@ -83,12 +83,14 @@ public class TheatreWindowTests : IDisposable
                 cases.Add(("busy-night-" + w, size, 10, 2, false));
                 cases.Add(("scrolled-" + w, size, 3, 0, true));
             }
+            cases.Add(("over-the-trash-1280", "1280x720", 4, 2, false));
         }
         cases.Add(("pulling-out-1280", "1280x720", 6, 1, false));
         foreach (var (name, size, stickers, background, scroll) in cases)
         {
             int width = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture);
-            var image = Shot(name, size, stickers, background, scroll ? ScrollScript(width) : name.StartsWith("pulling") ? PullScript() : null);
+            var script = scroll ? ScrollScript(width) : name.StartsWith("pulling") ? PullScript() : name.StartsWith("over-the-trash") ? PullScript(1183, 110) : null;
+            var image = Shot(name, size, stickers, background, script);
             Assert.Equal(width, image.Width);
             if (name.StartsWith("pulling"))
             {
