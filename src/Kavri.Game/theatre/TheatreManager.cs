@@ -139,7 +139,8 @@ public class TheatreManager : CustomComponent
     }
 
     /// <summary>One sticker on the stage for each record of the current profile, in slot order. A record whose
-    /// sticker is unknown or has no word in this language stays in the list, untouched, and shows nothing.</summary>
+    /// sticker is unknown or has no word in this language stays in the list, untouched, and shows nothing;
+    /// one saved outside this screen's stage is shown inside it.</summary>
     void RestoreStickers()
     {
         var user = UserData.CurrentUser;
@@ -160,6 +161,9 @@ public class TheatreManager : CustomComponent
             t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation * MathF.PI / 180f);
             if (copy.Renderer) copy.Renderer.sortingLayerName = DefaultStickerLayer;
             copy.SetSlot(i);
+            // a stage saved on a wider screen: what would stand behind the curtains is shown on the stage
+            // (its record stays until the child moves it)
+            copy.BringOntoStage();
         }
     }
 }

@@ -310,6 +310,9 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
         return false;
     }
 
+    /// <summary>Puts the sticker inside the stage at once if it is outside it (a stage saved on a wider screen), without saving; true if it moved.</summary>
+    public bool BringOntoStage() => KeepOnStage(Manager);
+
     /// <summary>A sticker let go outside the stage is placed back so that its middle is inside it; true if it was moved.</summary>
     bool KeepOnStage(TheatreManager m)
     {

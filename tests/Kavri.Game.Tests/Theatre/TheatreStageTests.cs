@@ -147,6 +147,21 @@ public class TheatreStageTests
     }
 
     [Fact]
+    public void A_sticker_saved_beyond_the_edge_of_a_narrower_screen_is_shown_on_the_stage_and_its_record_kept()
+    {
+        using var w = new TheatreWorld(open: false);
+        var far = new Vector3(8.6f, 3.9f, 0);       // on a 21:9 screen still on the stage; here behind the right curtain and the valance
+        TheatreWorld.User.TheatreStickers.Add(new User.SavedTheatreSticker("sticker_cat", far, 0.75f, 0));
+        TheatreWorld.User.TheatreStickers.Add(new User.SavedTheatreSticker("sticker_dog", new Vector3(1, 0.5f, 0), 0.75f, 0));
+        UserData.SaveAllUsers();
+        w.Open();
+        var stage = TheatreScreenRect.Of(TheatreWorld.Manager.StageArea);
+        foreach (var s in TheatreWorld.Stickers) Assert.True(stage.Contains(TheatreWorld.Screen(s.transform.position)), s.Sticker.GetName() + " is off the stage");
+        Assert.Equal(new Vector3(1, 0.5f, 0), TheatreWorld.Stickers.First(s => s.SavedIndex == 1).transform.localPosition);
+        Assert.Equal(far, TheatreWorld.Records[0].Position);
+    }
+
+    [Fact]
     public void The_saves_of_one_frame_are_written_once_at_its_end_and_a_quick_next_one_at_most_a_quarter_second_later()
     {
         using var w = new TheatreWorld();
