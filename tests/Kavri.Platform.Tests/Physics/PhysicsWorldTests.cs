@@ -312,6 +312,21 @@ public class PhysicsWorldTests
         Assert.False(o.GetComponent<SpriteRenderer>().isVisible);
     }
 
+    [Fact]
+    public void ColliderOutlinesAreDrawnOnlyWhenAskedForInADevelopmentBuild()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        Ball("Ball", new Vector2(0, 3));
+        host.Step(2);
+        Assert.Null(SceneObject.Find("Physics Debug Shapes"));
+        Physics2D.showColliders = true;
+        host.Step(2);
+        var shapes = SceneObject.Find("Physics Debug Shapes");
+        Assert.Equal(Log.Development, shapes != null);
+        if (shapes != null) Assert.True(shapes.GetComponent<MeshFilter>().sharedMesh.vertexCount >= 4 * (4 + 20), "a box and a circle outlined");
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();
