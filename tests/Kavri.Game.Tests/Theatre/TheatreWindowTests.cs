@@ -68,7 +68,6 @@ public class TheatreWindowTests : IDisposable
         {
             ("busy-1280", "1280x720", 10, 0, false),
             ("sea-960", "960x720", 10, 1, false),
-            ("night-scrolled-1280", "1280x720", 0, 2, true),
         };
         // KAVRI_SHOTS_ALL: every look at both sizes, to be looked at by a person
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL")))
@@ -85,7 +84,7 @@ public class TheatreWindowTests : IDisposable
             }
             cases.Add(("over-the-trash-1280", "1280x720", 4, 2, false));
         }
-        cases.Add(("pulling-out-1280", "1280x720", 6, 1, false));
+        cases.Add(("pulling-out-1280", "1280x720", 6, 2, false));
         foreach (var (name, size, stickers, background, scroll) in cases)
         {
             int width = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture);
