@@ -83,5 +83,6 @@ public abstract class Renderer : Component
     protected override void OnEnable() { all.Add(this); RendererVisibility.Ensure(); }
     protected override void OnDisable() { all.Remove(this); wasVisible = false; }
 
+    [RunReset]
     internal static void ResetAll() => all.Clear();
 }
