@@ -23,6 +23,9 @@ public class TheatreManager : CustomComponent
 
     public static TheatreManager Instance { get; private set; }
 
+    [RunReset]
+    static void ForgetStage() => Instance = null;
+
     /// <summary>Where a sticker stands while its word is spelled.</summary>
     public Transform StickerTarget;
     public AnimationCurve MoveStickerAnimation = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));

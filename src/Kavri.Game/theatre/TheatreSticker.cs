@@ -35,6 +35,10 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     /// <summary>The stickers on the stage in drawing order (the last on top).</summary>
     public static IReadOnlyList<TheatreSticker> Instances => instances ??= InstanceList.AsReadOnly();
 
+    /// <summary>A new run starts with no sticker on a stage.</summary>
+    [RunReset]
+    static void ForgetStickers() => instanceList?.Clear();
+
     public SpriteRenderer Renderer;
     public BoxCollider2D Collider;
     public float DragOutSmoothTime = 0.2f;

@@ -18,6 +18,9 @@ public class TheatreStickerButton : Component
     static readonly List<TheatreStickerButton> instanceList = new();
     public static IReadOnlyList<TheatreStickerButton> Instances => instanceList;
 
+    [RunReset]
+    static void ForgetButtons() => instanceList.Clear();
+
     public Image UIImage;
     public WordSticker Sticker;
     public string MedalTextFormat = "x{0}";

@@ -17,6 +17,9 @@ public class TheatreStageEffects : CustomComponent
 
     public static TheatreStageEffects Instance { get; private set; }
 
+    [RunReset]
+    static void ForgetEffects() => Instance = null;
+
     public ParticleSystem Sparkles;
     public TimelinePlayer TrashWiggle;
     /// <summary>Grows while a sticker in the hand is over it, so the child sees it will be thrown away.</summary>
