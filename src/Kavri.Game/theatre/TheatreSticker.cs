@@ -98,11 +98,12 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     {
         UpdateSprite();
         if (TheatreManager.DraggingEnabled) Move();
-        // the touch area rests while two fingers hold the sticker: the physics world would rebuild it for
-        // every new size, and the fingers already hold it (a third finger is ignored anyway)
+        // the touch area rests while two fingers hold the sticker or it follows a finger out of the shelf:
+        // the physics world would rebuild it for every new size, and the finger already holds it (a third
+        // finger is ignored anyway)
         if (Collider)
         {
-            bool resting = ongoingTouches.Count < 2;
+            bool resting = ongoingTouches.Count < 2 && !singleTouchMovement;
             if (Collider.enabled != resting) Collider.enabled = resting;
         }
         if (Sticker != null && (int)Sticker.Category != lastCategory)
