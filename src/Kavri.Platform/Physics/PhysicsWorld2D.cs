@@ -12,13 +12,15 @@ using Transform = Kavri.Platform.Transform;
 namespace Kavri.Platform;
 
 /// <summary>
-/// The one 2D physics world of a run, an engine system stepped in the fixed step (after FixedUpdate). It
-/// registers itself with the engine when the first body, collider or joint is enabled (or a query or a
-/// setting of <see cref="Physics2D"/> needs it) and is dropped by <see cref="Engine.Reset"/>.
+/// The one 2D physics world of a run, an engine system stepped in the fixed step (after FixedUpdate). It is
+/// a run system: the host core makes it at every start; a world driven without the host core is made and
+/// registered with the engine when the first body, collider or joint is enabled (or a query or a setting of
+/// <see cref="Physics2D"/> needs it). <see cref="Engine.Reset"/> shuts it down.
 /// Each step: object placements moved by hand and changed shapes go into the world, gravity (scaled per
 /// body) and kinematic moves are applied, the world steps, placements come back to the objects, and
 /// only then, with the world unlocked, contact and trigger enter / stay / exit reach the components.
 /// </summary>
+[RunSystem(RunSystemOrder.Physics)]
 internal sealed class PhysicsWorld2D : EngineSystem
 {
     static PhysicsWorld2D current;
@@ -30,7 +32,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     readonly List<Rigidbody2D> bodies = new(64);
     readonly List<Collider2D> colliders = new(128);
     readonly List<Joint2D> joints = new(16);
-    bool shut, attachDirty;
+    bool shut, attachDirty, installed;
 
     // contacts seen after the last step, by collider pair
     sealed class Pair
@@ -79,17 +81,21 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rayClosest = ReportClosest;
         rayAll = ReportAll;
         aabbQuery = ReportOverlap;
+        current = this;   // the newest world is the run's
     }
 
-    /// <summary>The run's world, made and registered with the engine on first use.</summary>
+    /// <summary>The run's world: the one the host core installed, else one made and registered with the engine now.</summary>
     internal static PhysicsWorld2D Ensure()
     {
-        if (current == null || current.shut)
+        var w = current;
+        if (w == null || w.shut) w = new PhysicsWorld2D();
+        if (!w.installed)
         {
-            current = new PhysicsWorld2D();
-            Engine.AddSystem(current);
+            var systems = Engine.Systems;
+            for (int i = 0; i < systems.Count && !w.installed; i++) w.installed = systems[i] == w;
+            if (!w.installed) { Engine.AddSystem(w); w.installed = true; }
         }
-        return current;
+        return w;
     }
 
     /// <summary>The world if one exists (no registration).</summary>
@@ -111,9 +117,10 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     PhysicsDebugDraw debugDraw;
 
-    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>).</summary>
+    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>; F3 toggles them).</summary>
     public override void Animate()
     {
+        if (Log.Development && Kavri.Platform.Input.GetKeyDown(Physics2D.ShowCollidersKey)) Physics2D.showColliders = !Physics2D.showColliders;
         if (!Physics2D.showColliders && debugDraw == null) return;
         (debugDraw ??= new PhysicsDebugDraw()).Update(colliders);
     }

@@ -186,4 +186,23 @@ public class DragSystemTests
         for (int i = 0; i < 100; i++) p.Update(new Vector2(2, 1), 0.02f);
         Assert.Equal("Vector2SmoothDamp - SmoothTime = 0.1 - Velocity = (0.0, 0.0) - Value = (2.0, 1.0)", p.ToString());
     }
+
+    [Fact]
+    public void A_follower_on_x_only_follows_sideways_and_keeps_its_height_and_depth()
+    {
+        using var rig = new PhysicsKitRig();
+        var target = new SceneObject("Target");
+        target.transform.position = new Vector3(4, 3, 2);
+        var o = new SceneObject("Follower");
+        o.transform.position = new Vector3(0, -1, 5);
+        var follow = o.AddComponent<SmoothFollow>();
+        follow.Target = target.transform;
+        follow.Offset = Vector3.Zero;
+        follow.Y = false;
+        follow.SmoothTime = 0.1f;
+        rig.Host.StepSeconds(2);
+        Assert.InRange(o.transform.position.X, 3.98f, 4.02f);
+        Assert.Equal(-1f, o.transform.position.Y, 4);
+        Assert.Equal(5f, o.transform.position.Z, 4);
+    }
 }

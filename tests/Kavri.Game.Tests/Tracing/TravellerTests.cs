@@ -102,4 +102,63 @@ public class TravellerTests
         stroke.Host.Step();
         Assert.True(rb.velocity.X > 9f, "thrown the way the finger moved: " + rb.velocity);
     }
+
+    [Fact]
+    public void A_spline_traveller_ignores_a_start_while_moving_and_restarts_from_the_beginning_when_done()
+    {
+        using var stroke = new StrokeRig(new Vector2(-4, 0), new Vector2(4, 0));
+        var o = new SceneObject("Bug", stroke.Stroke.transform);
+        o.transform.position = new Vector3(0, 0, -0.5f);
+        var t = o.AddComponent<SplineTraveller>();
+        t.Speed = 4;                       // stroke widths a second
+        int starts = 0, ends = 0;
+        t.OnStartMoving.AddListener(() => starts++);
+        t.OnFinishedMoving.AddListener(() => ends++);
+        stroke.Host.Step();
+        t.StartMoving();
+        stroke.Host.Step(10);
+        float partway = t.Progress;
+        Assert.True(partway > 0);
+        t.StartMoving();                   // ignored while moving
+        stroke.Host.Step();
+        Assert.True(t.Progress > partway);
+        Assert.Equal(1, starts);
+        Assert.True(stroke.Host.StepUntil(() => t.CurrentState == SplineTraveller.State.Finished, 2000));
+        Assert.Equal(1, ends);
+        Assert.InRange(o.transform.position.X, 3.9f, 4.01f);
+        Assert.Equal(-0.5f, o.transform.position.Z);
+        t.StartMoving();
+        stroke.Host.Step();
+        Assert.Equal(2, starts);
+        Assert.True(o.transform.position.X < -3f, "it starts again from the beginning");
+    }
+
+    [Fact]
+    public void A_texture_follows_an_objects_position_and_a_missing_material_is_reported_once()
+    {
+        using var rig = new PhysicsKitRig();
+        var mover = new SceneObject("Mover");
+        mover.transform.localPosition = new Vector3(2, -1, 0);
+        var r = new SceneObject("Cloud").AddComponent<SpriteRenderer>();
+        r.sharedMaterial = new Material("Sprite", "Clouds");
+        var scroll = r.sceneObject.AddComponent<PositionToTextureOffset>();
+        scroll.GetPositionFromObject = mover;
+        scroll.SetTextureOffsetOnRendererMaterial = r;
+        scroll.ScaleValues = new Vector2(0.5f, 2);
+        scroll.OffsetValues = new Vector2(0.1f, 0);
+        rig.Host.Step();
+        Assert.Equal(new Vector2(1.1f, -2f), r.material.mainTextureOffset);
+        Assert.Equal(new Vector2(0, 0), r.sharedMaterial.mainTextureOffset);   // the renderer's own copy moves, not the shared one
+
+        var errors = new List<string>();
+        void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) errors.Add(e.Message); }
+        Log.Written += OnLog;
+        try
+        {
+            scroll.UseMaterial = PositionToTextureOffset.MaterialSelection.Second;
+            rig.Host.Step(3);
+        }
+        finally { Log.Written -= OnLog; }
+        Assert.Equal("[PositionToTextureOffset] Selected material does not exist, choose a number up to 1", Assert.Single(errors));
+    }
 }

@@ -195,12 +195,19 @@ public class PhysicsWorldTests
             bad.angularVelocity = float.NegativeInfinity;
             bad.mass = float.NaN;
             bad.transform.position = new Vector3(float.NaN, 0, 0);
+            var line = new SceneObject("BadLine").AddComponent<EdgeCollider2D>();
+            line.SetPoints(new[] { new Vector2(0, 0), new Vector2(float.NaN, 1) });
+            var pin = bad.sceneObject.AddComponent<HingeJoint2D>();
+            pin.anchor = new Vector2(float.PositiveInfinity, 0);
             host.StepSeconds(2);
+            Assert.False(pin.isLinked);
         }
         finally { Log.Written -= OnLog; }
 
         Assert.True(errors.Count >= 5, string.Join("\n", errors));
         Assert.All(errors, e => Assert.Contains("Bad", e));
+        Assert.Contains(errors, e => e.Contains("EdgeCollider2D"));
+        Assert.Contains(errors, e => e.Contains("HingeJoint2D"));
         foreach (var rb in new[] { bad, good })
         {
             var p = rb.transform.position;
@@ -325,6 +332,52 @@ public class PhysicsWorldTests
         var shapes = SceneObject.Find("Physics Debug Shapes");
         Assert.Equal(Log.Development, shapes != null);
         if (shapes != null) Assert.True(shapes.GetComponent<MeshFilter>().sharedMesh.vertexCount >= 4 * (4 + 20), "a box and a circle outlined");
+    }
+
+    [Fact]
+    public void CopiesOfATemplateAreBodiesOfTheirOwnWithTheTemplatesSettings()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        var template = SceneManager.BuildTemplate(() =>
+        {
+            var o = new SceneObject("Tile");
+            o.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+            var rb = o.AddComponent<Rigidbody2D>();
+            rb.mass = 3;
+            rb.gravityScale = 0.5f;
+            return o;
+        });
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        a.transform.position = new Vector3(-2, 3, 0);
+        b.transform.position = new Vector3(2, 5, 0);
+        host.StepSeconds(0.5f);
+        var ra = a.GetComponent<Rigidbody2D>(); var rbB = b.GetComponent<Rigidbody2D>();
+        Assert.Equal(3f, ra.mass, 3);
+        Assert.Equal(new Vector2(0.5f, 0.5f), a.GetComponent<BoxCollider2D>().size);
+        Assert.InRange(ra.velocity.Y, -2.6f, -2.3f);        // half gravity for half a second
+        Assert.Equal(ra.velocity.Y, rbB.velocity.Y, 3);
+        Assert.NotEqual(ra.position.X, rbB.position.X);
+        host.StepSeconds(3);
+        Assert.InRange(ra.position.Y, 0.72f, 0.78f);
+        Assert.InRange(rbB.position.Y, 0.72f, 0.78f);
+    }
+
+    [Fact]
+    public void TheHostCoreInstallsOneWorldBeforeThePointerEventsAndBodiesJoinIt()
+    {
+        using var host = new HeadlessHost();
+        int Count() => Engine.Systems.Count(s => s is PhysicsWorld2D);
+        Assert.Equal(1, Count());
+        var types = Engine.Systems.Select(s => s.GetType()).ToList();
+        Assert.True(types.IndexOf(typeof(PhysicsWorld2D)) < types.IndexOf(typeof(EventSystem)));
+        var ball = Ball("Ball", new Vector2(0, 2));
+        Physics2D.gravity = new Vector2(0, -5);
+        host.Step(3);
+        Assert.Equal(1, Count());
+        Assert.Same(Engine.GetSystem<PhysicsWorld2D>(), ball.world);
+        Assert.True(ball.velocity.Y < 0);
     }
 
     sealed class SeenLog : Component
