@@ -21,6 +21,8 @@ public class SteadyFrameAllocationTests
     [InlineData("Room", Finger.Circling)]
     [InlineData("Room", Finger.BallRolling)]       // the room's ball rolling along the floor and the lantern swinging
     [InlineData("LetterDemo", Finger.Tracing)]
+    [InlineData("Theatre", Finger.None)]
+    [InlineData("Theatre", Finger.Circling)]
     public void A_steady_frame_allocates_nothing(string scene, Finger finger)
     {
         using var w = new ShellWorld();
