@@ -157,30 +157,71 @@ public partial class DrawableSpline : CustomComponent
     {
         var ray = TouchInput.GetInputRay();
         if (!ray.IsReal() || !IntersectTracingPlane(ray, out var p)) { Fail(); return; }
+        switch (TraceStep(p, Time.deltaTime, currentProgress, ref minProgressionVel, out float next))
+        {
+            case TraceResult.Failed: Fail(); break;
+            case TraceResult.Finished: if (!IsDot) SetProgress(next); Finish(); break;
+            default: SetProgress(next); break;
+        }
+    }
 
+    /// <summary>What one tracing step did with the stroke.</summary>
+    public enum TraceResult { Moved, Failed, Finished }
+
+    /// <summary>
+    /// One tracing step for a finger at <paramref name="p"/> (on the tracing plane), <paramref name="dt"/>
+    /// seconds after the last, from progress <paramref name="from"/>: the new progress and whether the
+    /// stroke goes on, fails or is finished. It changes nothing on the stroke, so a test can follow a
+    /// finger along every stroke of every letter without running frames.
+    /// </summary>
+    public TraceResult TraceStep(Vector3 p, float dt, float from, ref float smoothVelocity, out float progress)
+    {
+        progress = from;
         if (IsDot)
         {
             var c = transform.position;
             float dx = p.X - c.X, dy = p.Y - c.Y;
-            if (MathF.Sqrt(dx * dx + dy * dy) < MaxDistanceFromSpline) Finish();
-            else Fail();
-            return;
-        }
-
-        float d = Vector3.Distance(p, GetClosestPointOnCurve(p));
-        if (currentProgress < MinProgression - 0.1f)
-        {
-            if (!(d <= MaxDistanceFromSpline)) { Fail(); return; }
-            SetProgress(SmoothDamp.Step(currentProgress, MinProgression, ref minProgressionVel, MinProgressionSmoothTime, float.PositiveInfinity, Time.deltaTime));
-            return;
+            return MathF.Sqrt(dx * dx + dy * dy) < MaxDistanceFromSpline ? TraceResult.Finished : TraceResult.Failed;
         }
 
         float total = TotalProgress;
-        float lo = currentProgress;
-        float hi = lo + MathF.Min(Time.deltaTime * MaxProgressPerSecond, MathF.Max(0f, total - lo));
-        if (!GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float next)) { Fail(); return; }
-        SetProgress(next);
-        if (next / total >= 0.99f) Finish();
+        float lo = from;
+        float hi = lo + MathF.Min(dt * MaxProgressPerSecond, MathF.Max(0f, total - lo));
+
+        float d = Vector3.Distance(p, GetClosestPointOnCurve(p, out float fingerProgress));
+        if (from < MinProgression - 0.1f)
+        {
+            if (!(d <= MaxDistanceFromSpline)) return TraceResult.Failed;
+            progress = SmoothDamp.Step(from, MinProgression, ref smoothVelocity, MinProgressionSmoothTime, float.PositiveInfinity, dt);
+            // a quick finger is not held back by the line springing ahead: the fill follows it as in
+            // normal tracing when it is further along
+            if (hi > lo && GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float followed) && followed > progress)
+                progress = followed;
+            return TraceResult.Moved;
+        }
+
+        if (!GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out progress)) return TraceResult.Failed;
+        // Round a sharp corner the finger is already just past, the fill catches up: its nearest point in
+        // the window stays behind the corner, so it moves on to the furthest point of the window still
+        // within reach (the fill never leaves the finger's reach, and the window still limits its speed).
+        if (fingerProgress > hi && fingerProgress - hi <= MaxDistanceFromSpline) progress = FurthestInReach(p, progress, hi);
+        // The rest of the stroke is shorter than the search can resolve (a short stroke's last per cent
+        // can be): a finger within reach of it has reached the end. Elsewhere a window that small keeps
+        // the progress where it is.
+        if (hi >= total && (hi - lo) * 0.5f <= SearchPrecision) progress = total;
+        return progress / total >= 0.99f ? TraceResult.Finished : TraceResult.Moved;
+    }
+
+    float FurthestInReach(Vector3 p, float from, float to)
+    {
+        float r2 = MaxDistanceFromSpline * MaxDistanceFromSpline;
+        const int Samples = 8;
+        for (int k = Samples; k > 0; k--)
+        {
+            float q = from + (to - from) * k / Samples;
+            if (Vector3.DistanceSquared(GetPoint(q), p) < r2) return q;
+        }
+        return from;
     }
 
     bool IntersectTracingPlane(in Ray ray, out Vector3 hit)

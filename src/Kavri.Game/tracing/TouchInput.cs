@@ -31,8 +31,9 @@ public static class TouchInput
                     candidate = t;
                     if (t.fingerId == currentFingerIndex) break;
                 }
-                currentFingerIndex = candidate.fingerId;
             }
+            // the finger that touches alone has control, so a second finger that joins cannot take it
+            currentFingerIndex = candidate.fingerId;
             return candidate.position;
         }
         if (Input.GetMouseButton(0)) return Input.mousePosition2;
