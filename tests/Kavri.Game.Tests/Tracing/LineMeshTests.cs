@@ -42,6 +42,42 @@ public class LineMeshTests
         foreach (var i in mesh.Triangles) Assert.InRange(i, 0, mesh.vertexCount - 1);
     }
 
+    public static IEnumerable<object[]> Degenerate() => new[]
+    {
+        new object[] { "repeated start", new[] { 0f, 0f, 0f, 0f, 1f, 0f, 2f, 1f }, 2.35355f },
+        new object[] { "repeated corner", new[] { 0f, 0f, 1f, 0f, 1f, 0f, 1f, 0f, 2f, 1f }, 2.35355f },
+        new object[] { "repeated end", new[] { 0f, 0f, 1f, 0f, 2f, 0f, 2f, 0f }, 2f },
+        new object[] { "straight back", new[] { 0f, 0f, 1f, 0f, 0f, 0f }, 1f + 0.5f },
+        new object[] { "back half way", new[] { 0f, 0f, 2f, 0f, 1f, 0f }, 2f + 0.5f },
+        new object[] { "back and on", new[] { 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f }, 1f + 0.5f },
+    };
+
+    /// <summary>Polylines as a sampled curve can give them: a point twice, or a line that turns straight back.</summary>
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void Repeated_points_and_turn_backs_give_a_whole_ribbon_without_nan(string what, float[] xy, float farthestX)
+    {
+        using var host = new HeadlessHost();
+        foreach (var cap in new[] { Cap.None, Cap.Round, Cap.Square, Cap.Triangle })
+        {
+            var pts = new (float, float)[xy.Length / 2];
+            for (int i = 0; i < pts.Length; i++) pts[i] = (xy[2 * i], xy[2 * i + 1]);
+            var mesh = Line(cap, 2, 1f, pts).GetComponent<MeshFilter>().sharedMesh;
+            Assert.True(mesh.vertexCount > 0, what);
+            foreach (var v in mesh.Vertices) Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y), $"{what}, {cap}: vertex {v}");
+            foreach (var uv in mesh.UV0) Assert.True(float.IsFinite(uv.X) && float.IsFinite(uv.Y), $"{what}, {cap}: uv {uv}");
+            foreach (var i in mesh.Triangles) Assert.InRange(i, 0, mesh.vertexCount - 1);
+            if (cap == Cap.None)
+            {
+                float maxX = float.MinValue;
+                foreach (var v in mesh.Vertices) maxX = MathF.Max(maxX, v.X);
+                Assert.Equal(farthestX, maxX, 3);
+            }
+        }
+        // only one distinct point: nothing to draw
+        Assert.Equal(0, Line(Cap.Round, 2, 1f, (1f, 1f), (1f, 1f), (1f, 1f)).GetComponent<MeshFilter>().sharedMesh.vertexCount);
+    }
+
     [Fact]
     public void U_counts_line_widths_and_caps_reach_beyond_the_ends()
     {
