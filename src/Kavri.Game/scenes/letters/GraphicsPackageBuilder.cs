@@ -26,9 +26,9 @@ public static class GraphicsPackageBuilder
     public static readonly string[] FirstStage = { "Crayon", "Rainbow", "Footprints", "Flowers" };
     public static readonly string[] SecondStage = { "Chalk", "CandyStripes", "PolkaDots", "Stars" };
 
-    public const float FirstStageMaxDistance = 1.0f, SecondStageMaxDistance = 0.85f;
-    public const float FirstStageMaxSpeed = 14f, SecondStageMaxSpeed = 12f;
-    public const float MinProgression = 0.5f, MinProgressionSmoothTime = 0.1f;
+    public const float FirstStageMaxDistance = TracingTolerances.FirstStageMaxDistance, SecondStageMaxDistance = TracingTolerances.SecondStageMaxDistance;
+    public const float FirstStageMaxSpeed = TracingTolerances.FirstStageMaxSpeed, SecondStageMaxSpeed = TracingTolerances.SecondStageMaxSpeed;
+    public const float MinProgression = TracingTolerances.MinProgression, MinProgressionSmoothTime = TracingTolerances.MinProgressionSmoothTime;
 
     static string First(string n) => GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageFirstStageFolder, n);
     static string Second(string n) => GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageSecondStageFolder, n);
