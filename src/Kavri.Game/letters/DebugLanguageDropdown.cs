@@ -10,7 +10,7 @@ namespace Kavri;
 /// </summary>
 public class DebugLanguageDropdown : Component
 {
-    public const string RoomScene = "Room";
+    public const string RoomScene = SceneNames.Room;
 
     public Dropdown LanguageDropdown;
     public List<string> languages = new();

@@ -11,7 +11,7 @@ namespace Kavri;
 /// </summary>
 public class LetterSceneMenu : Component
 {
-    public const string LetterScene = "LetterScene";
+    public const string LetterScene = SceneNames.LetterScene;
     public const string LetterOpenedEvent = "letter_minigame_opened";
     public const string LetterSelectedParameter = "letter_selected";
 

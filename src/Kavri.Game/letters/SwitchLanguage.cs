@@ -9,7 +9,7 @@ namespace Kavri;
 /// </summary>
 public class SwitchLanguage : CustomComponent
 {
-    public const string RoomScene = "Room";
+    public const string RoomScene = SceneNames.Room;
 
     public float Delay = 0.1f;
 

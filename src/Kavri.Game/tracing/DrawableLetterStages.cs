@@ -39,8 +39,8 @@ public partial class DrawableLetterStages : CustomComponent
 
     // ---- scene data ----
     public DrawableLetter Letter;
-    public string RoomScene = "Room";
-    public string WordMachineScene = "WordMachine";
+    public string RoomScene = SceneNames.Room;
+    public string WordMachineScene = SceneNames.WordMachine;
     public SceneObject LetterContainerLowercaseTall, LetterContainerLowercaseDip, LetterContainerLowercaseDipDots,
         LetterContainerLowercaseDots, LetterContainerLowercase, LetterContainerCapitalDots, LetterContainerCapital,
         LetterContainerMiscellaneous;

@@ -22,7 +22,7 @@ public partial class LetterCinematicManager : CustomComponent
     public string PlaylistName;
     public float PlaylistVolume;
     public float PlaylistFadeDuration;
-    public string RoomScene = "Room";
+    public string RoomScene = SceneNames.Room;
     /// <summary>Start index inside an editing environment; this game has none, so it stays unused.</summary>
     public int DebugStartIndex = -1;
     /// <summary>When 0 or more, every letter traced is the one at this index.</summary>

@@ -10,7 +10,7 @@ namespace Kavri;
 /// </summary>
 public static class TouchInput
 {
-    public const string LetterCinematicSceneName = "LetterCinematic";
+    public const string LetterCinematicSceneName = SceneNames.LetterCinematic;
 
     /// <summary>The finger tracing follows when several fingers touch.</summary>
     public static int currentFingerIndex;

@@ -11,7 +11,7 @@ namespace Kavri;
 /// </summary>
 public static class LetterCinematicScene
 {
-    public const string SceneName = TouchInput.LetterCinematicSceneName;
+    public const string SceneName = SceneNames.LetterCinematic;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     [SceneBuilder(SceneName)]
@@ -53,6 +53,7 @@ public static class LetterCinematicScene
         var home = Style.Button("Home", canvas.transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(Style.TouchTarget, Style.TouchTarget), Color.white, Style.Picture("lettermenu/home.png"));
         home.onClick.AddListener(manager, static m => m.ExitScene());
         home.onClick.AddListener(home, static _ => SoundGroupManager.PlaySound("ui_button"));
+        AndroidBackButtonTrigger.PressesOnBack(home);
 
         // the film: choose the case and the look, then one letter after another, then home
         var film = new SceneObject("Film");

@@ -14,7 +14,7 @@ namespace Kavri;
 /// </summary>
 public static class LetterSceneBuilder
 {
-    public const string SceneName = "LetterScene";
+    public const string SceneName = SceneNames.LetterScene;
     /// <summary>Names of the places where the sticker displays sit.</summary>
     public const string CurrentStickerName = "CurrentSticker", CurrentStickerWordName = "CurrentStickerWord";
     public const string FinaleStickerName = "FinaleSticker", FinaleStickerWordName = "FinaleStickerWord";
