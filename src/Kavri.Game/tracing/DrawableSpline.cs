@@ -102,7 +102,10 @@ public partial class DrawableSpline : CustomComponent
     void UpdateFrame()
     {
         bool running = Application.isPlaying;
-        if (updateGraphics)
+        // A letter that grows in from nothing has no size yet: the path is a point and decorations laid on
+        // it would all sit at its origin. They are laid out once it has a size.
+        bool sized = HasSize();
+        if (updateGraphics && sized)
         {
             updateGraphics = false;
             UpdateLineMeshes();
@@ -110,7 +113,7 @@ public partial class DrawableSpline : CustomComponent
             AdjustPathObjects();
         }
         if (!running) ReloadLengths();
-        if (retile)
+        if (retile && sized)
         {
             retile = false;
             Retile();
@@ -126,6 +129,12 @@ public partial class DrawableSpline : CustomComponent
             case State.FailedDrawing: UpdateFailedDrawing(); break;
             case State.Finished: SetProgress(TotalProgress); break;
         }
+    }
+
+    bool HasSize()
+    {
+        var s = transform.lossyScale;
+        return MathF.Abs(s.X) > 1e-4f && MathF.Abs(s.Y) > 1e-4f;
     }
 
     void UpdateLineMeshes()

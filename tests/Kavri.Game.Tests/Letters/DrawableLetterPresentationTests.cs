@@ -201,4 +201,26 @@ public class DrawableLetterPresentationTests
         for (int i = 0; i < 3; i++) { rig.TraceStroke(i); rig.Lift(); }
         Assert.Equal(1, rig.Completed);
     }
+
+    /// <summary>The letter scene grows its letter in from nothing: the markers must not stay where the path was a point.</summary>
+    [Fact]
+    public void A_letter_that_grows_in_from_nothing_gets_its_markers_on_the_path()
+    {
+        using var rig = new LetterRig();
+        var letter = rig.Spawn(LetterTemplateList.FindTemplate("A"), LetterRig.Package("GraphicsPackages/FirstStage/Crayon"));
+        letter.transform.localScale = Vector3.Zero;
+        rig.Host.Step(2);
+        for (int k = 1; k <= 10; k++) { letter.transform.localScale = Vector3.One * (k / 10f); rig.Host.Step(); }
+        foreach (var stroke in letter.Segments)
+        {
+            var start = stroke.GetPoint(0f);
+            var markers = stroke.PathObjects.Where(p => p.Type == DrawableSpline.PathObjectType.Start).ToList();
+            Assert.NotEmpty(markers);
+            foreach (var m in markers)
+            {
+                var at = m.Object.transform.position;
+                Assert.True(MathF.Abs(at.X - start.X) < 0.05f && MathF.Abs(at.Y - start.Y) < 0.05f, $"{stroke.name}: start marker at {at}, path starts at {start}");
+            }
+        }
+    }
 }
