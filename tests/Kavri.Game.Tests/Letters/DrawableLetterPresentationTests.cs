@@ -223,4 +223,20 @@ public class DrawableLetterPresentationTests
             }
         }
     }
+
+    [Fact]
+    public void The_start_markers_go_when_the_letter_is_complete()
+    {
+        using var rig = new LetterRig();
+        var letter = rig.Spawn(LetterTemplateList.FindTemplate("A"), LetterRig.Package("GraphicsPackages/FirstStage/Crayon"));
+        rig.Host.Step(2);
+        var markers = letter.Segments.SelectMany(s => s.PathObjects).Where(p => p.Type == DrawableSpline.PathObjectType.Start).Select(p => p.Object).ToList();
+        Assert.Equal(letter.Segments.Length, markers.Count);
+        for (int i = 0; i < letter.Segments.Length - 1; i++) { rig.TraceStroke(i); rig.Lift(); }
+        Assert.All(markers, m => Assert.True(m.activeSelf));     // still there while the letter is traced
+        rig.TraceStroke(letter.Segments.Length - 1); rig.Lift();
+        Assert.Equal(1, rig.Completed);
+        rig.Host.StepSeconds(0.5f);
+        Assert.All(markers, m => Assert.False(m.activeSelf));
+    }
 }

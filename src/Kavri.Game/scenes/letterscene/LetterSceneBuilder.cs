@@ -18,6 +18,8 @@ public static class LetterSceneBuilder
     /// <summary>Names of the places where the sticker displays sit.</summary>
     public const string CurrentStickerName = "CurrentSticker", CurrentStickerWordName = "CurrentStickerWord";
     public const string FinaleStickerName = "FinaleSticker", FinaleStickerWordName = "FinaleStickerWord";
+    /// <summary>World width of the finale's glow behind the sticker.</summary>
+    public const float GlowDiameter = 5.2f;
 
     /// <summary>Trace over the solid demonstration line to rub it out before the first stage (off: two stages).</summary>
     public static bool UseEraseStage;
@@ -111,8 +113,9 @@ public static class LetterSceneBuilder
         parts.FinaleSticker = holder.transform;
 
         var glow = new SceneObject("Glow", holder.transform).AddComponent<SpriteRenderer>();
-        glow.sprite = TracingArt.Sprite("disc", 4.6f);
-        glow.color = new Color(1f, 0.85f, 0.3f, 0.45f);
+        glow.sprite = LetterScenePictures.Glow;
+        glow.transform.localScale = Vector3.One * (GlowDiameter / 2f);
+        glow.color = new Color(1f, 0.85f, 0.3f, 0.55f);
         glow.sortingOrder = 48;
 
         var picture = new SceneObject("Picture", holder.transform);
