@@ -30,4 +30,34 @@ public class LetterSceneLookTests
         Assert.Equal(0f, Alpha(1, c));
         Assert.Equal(0f, Alpha(c, 1));
     }
+
+    /// <summary>On every window shape the sticker card and the writing sheet stay apart, and the sheet stays on screen.</summary>
+    [Theory]
+    [InlineData(960, 720, "A")]
+    [InlineData(960, 720, "Å")]
+    [InlineData(960, 720, "g")]
+    [InlineData(1024, 768, "b")]
+    [InlineData(1280, 720, "A")]
+    [InlineData(1680, 720, "A")]
+    [InlineData(1920, 1080, "Ä")]
+    public void The_sticker_card_does_not_cover_the_writing_sheet(int width, int height, string letter)
+    {
+        using var rig = new StageRig(letter, width: width, height: height);
+        rig.Host.StepSeconds(2.5f);     // the intro has played: letter and card at rest
+        var cam = Camera.main;
+        var card = SceneObject.Find("StickerCard").rectTransform;
+        var corners = new Vector3[4];
+        card.GetWorldCorners(corners);
+        var cardRect = new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        var sheet = rig.Stages.SpawnedLetter.Background.GetComponent<SpriteRenderer>();
+        var size = sheet.sprite.size;
+        var pivot = sheet.sprite.pivot;
+        var lo = cam.WorldToScreenPoint(sheet.transform.TransformPoint(new Vector3(-pivot.X * size.X, -pivot.Y * size.Y, 0)));
+        var hi = cam.WorldToScreenPoint(sheet.transform.TransformPoint(new Vector3((1 - pivot.X) * size.X, (1 - pivot.Y) * size.Y, 0)));
+        var sheetRect = new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+        Assert.True(cardRect.width > 50, $"card {cardRect}");
+        Assert.False(cardRect.Overlaps(sheetRect), $"card {cardRect} over sheet {sheetRect}");
+        Assert.True(sheetRect.xMin >= 0 && sheetRect.yMin >= 0 && sheetRect.xMax <= width && sheetRect.yMax <= height, $"sheet {sheetRect} off a {width}x{height} screen");
+        Assert.True(sheetRect.height > height * 0.55f, $"sheet {sheetRect} shrunk too far");
+    }
 }

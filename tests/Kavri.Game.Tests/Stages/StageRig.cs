@@ -25,9 +25,9 @@ sealed class StageRig : IDisposable
 
     static bool registered;
 
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11)
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = 1920, int height = 1080)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width: width, height: height);
         if (!registered)
         {
             SceneRegistry.RegisterAll(typeof(DrawableLetterStages).Assembly);

@@ -50,11 +50,18 @@ public static class LetterSceneBuilder
         FinaleSticker(root.transform, parts);
         LetterSceneInterface.Build(parts);
         LetterSceneTimelines.Build(root.transform, parts);
+
+        var sheetFit = root.AddComponent<LetterSheetFit>();
+        sheetFit.Fit = parts.LetterFit;
+        sheetFit.LetterRoot = parts.LetterRoot;
+        sheetFit.Card = parts.StickerCard;
     }
 
     static void Containers(DrawableLetterStages stages, Transform root, LetterSceneParts parts)
     {
-        var letterRoot = new SceneObject("LetterRoot", root).transform;
+        var fit = new SceneObject("LetterFit", root).transform;
+        parts.LetterFit = fit;
+        var letterRoot = new SceneObject("LetterRoot", fit).transform;
         parts.LetterRoot = letterRoot;
         foreach (DrawableLetter.SizeClass size in Enum.GetValues<DrawableLetter.SizeClass>())
         {
