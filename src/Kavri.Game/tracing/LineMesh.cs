@@ -151,10 +151,13 @@ public class LineMesh : CustomComponent
     {
         var p0 = line[0];
         var nL = LeftNormal(Vector2.Normalize(line[1] - p0));
+        float turn = 0f;
+        float radius = line.Count >= 3 ? BendRadius(1, out turn) : float.PositiveInfinity;
+        var o = halfWidth * nL;
         startVertex0 = verts.Count;
-        Add(p0 + halfWidth * nL, new Vector2(0f, 1f), Ribbon);
+        Add(p0 + (turn > 0f ? Clamped(o, radius) : o), new Vector2(0f, 1f), Ribbon);
         startVertex1 = verts.Count;
-        Add(p0 - halfWidth * nL, new Vector2(0f, 0f), Ribbon);
+        Add(p0 - (turn < 0f ? Clamped(o, radius) : o), new Vector2(0f, 0f), Ribbon);
     }
 
     void AddMiterJoin(int i, ref float u)
@@ -173,9 +176,12 @@ public class LineMesh : CustomComponent
         var q = LeftNormal(m);
         var w = Vector2.Normalize(LeftNormal(t2));
         var o = q * (halfWidth / Vector2.Dot(q, w));
+        // Round a bend tighter than half the width (a small ring drawn thick) the inner vertex would cross
+        // the bend's centre and turn its triangles over (a pinwheel); it stops at the centre instead.
+        var inner = Clamped(o, BendRadius(i, out float turn));
         u += l1;
-        Add(b + o, new Vector2(u * uScale, 1f), Ribbon);
-        Add(b - o, new Vector2(u * uScale, 0f), Ribbon);
+        Add(b + (turn > 0f ? inner : o), new Vector2(u * uScale, 1f), Ribbon);
+        Add(b - (turn < 0f ? inner : o), new Vector2(u * uScale, 0f), Ribbon);
         AddPairTriangles();
     }
 
@@ -204,11 +210,40 @@ public class LineMesh : CustomComponent
         var b = line[line.Count - 1];
         var nL = LeftNormal(Vector2.Normalize(b - a));
         u += (b - a).Length();
+        // an end inside a tight bend keeps its inner vertex short of the bend's centre, as the joins do
+        float turn = 0f;
+        float radius = line.Count >= 3 ? BendRadius(line.Count - 2, out turn) : float.PositiveInfinity;
+        var o = halfWidth * nL;
         endVertex0 = verts.Count;
-        Add(b + halfWidth * nL, new Vector2(u * uScale, 1f), Ribbon);
+        Add(b + (turn > 0f ? Clamped(o, radius) : o), new Vector2(u * uScale, 1f), Ribbon);
         endVertex1 = verts.Count;
-        Add(b - halfWidth * nL, new Vector2(u * uScale, 0f), Ribbon);
+        Add(b - (turn < 0f ? Clamped(o, radius) : o), new Vector2(u * uScale, 0f), Ribbon);
         AddPairTriangles();
+    }
+
+    /// <summary>
+    /// The radius of the bend at inner point <paramref name="i"/> (the circle through it and its
+    /// neighbours, measured with the shorter section) and which way it turns (positive: to the left);
+    /// infinite for a straight run or a corner sharper than 60°.
+    /// </summary>
+    float BendRadius(int i, out float turn)
+    {
+        var e1 = line[i] - line[i - 1];
+        var e2 = line[i + 1] - line[i];
+        float l1 = e1.Length(), l2 = e2.Length();
+        var t1 = e1 / l1; var t2 = e2 / l2;
+        turn = t1.X * t2.Y - t1.Y * t2.X;
+        float sinHalf = MathF.Sqrt(MathF.Max(0f, (1f - Vector2.Dot(t1, t2)) * 0.5f));
+        // only a curve's gentle steps count: a sharp corner keeps its full miter, however long
+        return sinHalf > 1e-4f && sinHalf < 0.5f ? MathF.Min(l1, l2) / (2f * sinHalf) : float.PositiveInfinity;
+    }
+
+    // round a bend tighter than half the width an inner vertex would cross the bend's centre and turn its
+    // triangles over (a pinwheel on a small ring drawn thick); it stops at the centre instead
+    static Vector2 Clamped(Vector2 offset, float radius)
+    {
+        float len = offset.Length();
+        return len > radius * 1.0001f ? offset * (radius / len) : offset;
     }
 
     static Vector2 Rotate(Vector2 v, float angle)

@@ -78,6 +78,34 @@ public class LineMeshTests
         Assert.Equal(0, Line(Cap.Round, 2, 1f, (1f, 1f), (1f, 1f), (1f, 1f)).GetComponent<MeshFilter>().sharedMesh.vertexCount);
     }
 
+    /// <summary>A ring of radius 0.5 drawn wider than it is round (the small ring of Å with a wide line): no triangle turns over.</summary>
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.2f)]
+    [InlineData(2f)]
+    public void A_ring_tighter_than_half_the_width_keeps_every_triangle_the_right_way_round(float width)
+    {
+        using var host = new HeadlessHost();
+        foreach (bool clockwise in new[] { false, true })
+        {
+            var pts = new (float, float)[33];
+            for (int i = 0; i < pts.Length; i++)
+            {
+                float a = (clockwise ? -1 : 1) * i * MathF.Tau / 32;
+                pts[i] = (0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
+            }
+            var mesh = Line(Cap.None, 0, width, pts).GetComponent<MeshFilter>().sharedMesh;
+            var v = mesh.Vertices; var t = mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var p0 = v[t[i]]; var p1 = v[t[i + 1]]; var p2 = v[t[i + 2]];
+                float area = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+                Assert.True(area <= 1e-4f * width * width, $"width {width}, {(clockwise ? "clockwise" : "anticlockwise")}: triangle {i / 3} turned over ({area})");
+            }
+            foreach (var p in v) Assert.True(new Vector2(p.X, p.Y).Length() <= (0.5f + width / 2) * 1.01f, $"vertex {p} beyond the ring's outer edge");
+        }
+    }
+
     [Fact]
     public void U_counts_line_widths_and_caps_reach_beyond_the_ends()
     {
