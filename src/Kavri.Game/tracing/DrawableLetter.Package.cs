@@ -40,7 +40,7 @@ public partial class DrawableLetter
                 var r = curve ? curve.GetComponent<MeshRenderer>() : null;
                 if (r != null) r.sharedMaterial = has ? g.SplineMaterial : null;
             }
-            stroke.Width = has ? g.SplineWidth : 1f;
+            stroke.Width = MathF.Min(has ? g.SplineWidth : 1f, stroke.MaxWidth);
             stroke.DragOutSecondTexture = !has || g.DragOutSecondTexture;
             stroke.MaxProgressPerSecond = has ? g.MaxProgressPerSecond : TracingTolerances.FirstStageMaxSpeed;
             stroke.MaxDistanceFromSpline = has ? g.MaxDistanceFromSpline : TracingTolerances.FirstStageMaxDistance;

@@ -19,6 +19,8 @@ public partial class DrawableSpline : CustomComponent
     public bool IsDot;
     public bool DragOutSecondTexture;
     public float Width = 1f;
+    /// <summary>The widest this stroke is drawn, whatever the package's width (a small closed ring: an open middle).</summary>
+    public float MaxWidth = float.PositiveInfinity;
     public DrawableSplinePathTile[] DistributeTilesAlongPath;
     public SceneObject[] StartTemplates;
     public SceneObject[] CheckpointTemplates;

@@ -239,4 +239,38 @@ public class DrawableLetterPresentationTests
         rig.Host.StepSeconds(0.5f);
         Assert.All(markers, m => Assert.False(m.activeSelf));
     }
+
+    /// <summary>The small ring of å and Å keeps an open middle with every stage package's line, so its hint pattern is a ring, not a pinwheel.</summary>
+    [Theory]
+    [InlineData("å")]
+    [InlineData("Å")]
+    public void The_small_ring_of_a_ring_letter_keeps_an_open_middle_with_every_package(string l)
+    {
+        using var rig = new LetterRig();
+        foreach (var name in GraphicsPackageBuilder.StageResourceNames())
+        {
+            var package = LetterRig.Package(name);
+            var letter = rig.Spawn(LetterTemplateList.FindTemplate(l), package);
+            rig.Host.Step(2);
+            var ring = letter.Segments[^1];
+            Assert.False(ring.IsDot);
+            // the ring: its points around their middle
+            var points = Enumerable.Range(0, 64).Select(k => ring.GetPoint(ring.TotalProgress * k / 64f)).ToList();
+            var centre = points.Aggregate(Vector3.Zero, (a, b) => a + b) / points.Count;
+            float radius = points.Min(p => Vector3.Distance(p, centre));
+            Assert.True(ring.Width / 2 <= 0.5f * radius, $"{name}: a {ring.Width} line round a ring of radius {radius}");
+            foreach (var curve in ring.Curves)
+            {
+                var mesh = curve.GetComponent<MeshFilter>().sharedMesh;
+                foreach (var v in mesh.Vertices)
+                {
+                    var w = curve.transform.TransformPoint(v);
+                    Assert.True(Vector2.Distance(new Vector2(w.X, w.Y), new Vector2(centre.X, centre.Y)) > 0.4f * radius, $"{name}: the line fills the ring's middle");
+                }
+            }
+            // the body strokes keep the package's width
+            Assert.All(letter.Segments[..^1], s => Assert.Equal(package.SplineWidth, s.Width));
+            EngineObject.DestroyImmediate(letter.sceneObject);
+        }
+    }
 }

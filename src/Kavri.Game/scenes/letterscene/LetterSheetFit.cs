@@ -5,8 +5,8 @@ namespace Kavri;
 
 /// <summary>
 /// Keeps the writing sheet clear of the sticker card in the top right corner. The sheet is as tall as the
-/// screen allows, so on narrow windows (4:3) it reaches under the card; then the sheet and its letter move
-/// down into the free space below the card, and shrink only when even that is too little. It works on
+/// screen allows, so it can reach under the card: then the sheet and its letter slide left beside the card
+/// (wide windows) or move down below it (narrow ones, 4:3), and shrink only when there is too little room. It works on
 /// <see cref="Fit"/>, the parent of the letter root that the timelines animate, and measures both at rest
 /// (the card's own pop-in scale and the letter's slides are left out). When the fit changes the letter's
 /// strokes measure their lengths again.
@@ -39,28 +39,49 @@ public class LetterSheetFit : Component
         measuredCard = cardRect;
         measuredWidth = Screen.width;
         measuredHeight = Screen.height;
-        Solve(cam, sheetRect, cardRect, out float scale, out float dy);
-        var position = new Vector3(0f, dy, 0f);
+        Solve(cam, sheetRect, cardRect, out float scale, out float dx, out float dy);
+        var position = new Vector3(dx, dy, 0f);
         if (Vector3.DistanceSquared(Fit.localPosition, position) < 1e-8f && MathF.Abs(Fit.localScale.X - scale) < 1e-4f) return;
         Fit.localPosition = position;
         Fit.localScale = new Vector3(scale, scale, 1f);
         foreach (var stroke in LetterRoot.GetComponentsInChildren<DrawableSpline>(true)) stroke.ReloadLengths();
     }
 
-    /// <summary>Scale and downward shift that keep <paramref name="s"/> (the sheet at rest) off <paramref name="card"/> and on screen.</summary>
-    public void Solve(Camera cam, Rect s, Rect card, out float scale, out float dy)
+    /// <summary>
+    /// Scale and shift that keep <paramref name="s"/> (the sheet at rest) off <paramref name="card"/> and on
+    /// screen: slid left beside the card or moved down below it, whichever keeps the sheet larger (and, as
+    /// large, moves it less).
+    /// </summary>
+    public void Solve(Camera cam, Rect s, Rect card, out float scale, out float dx, out float dy)
     {
-        scale = 1f; dy = 0f;
+        scale = 1f; dx = 0f; dy = 0f;
         bool overlaps = s.xMax + Margin > card.xMin && s.xMin - Margin < card.xMax && s.yMax + Margin > card.yMin && s.yMin - Margin < card.yMax;
         if (!overlaps) return;
         var c = cam.transform.position;
         float halfH = cam.orthographicSize, halfW = halfH * Screen.aspect;
-        float top = card.yMin - Margin, bottom = c.Y - halfH + Margin;
-        float width = 2f * halfW - 2f * Margin;
-        scale = MathF.Min(1f, MathF.Min((top - bottom) / s.height, width / s.width));
-        if (!(scale > 0.1f)) scale = 0.1f;
-        dy = MathF.Min(0f, top - scale * s.yMax);
+        float left = c.X - halfW + Margin, bottom = c.Y - halfH + Margin, top = c.Y + halfH - Margin;
+
+        // below the card
+        float belowTop = card.yMin - Margin;
+        float kBelow = Clamp(MathF.Min((belowTop - bottom) / s.height, (2f * halfW - 2f * Margin) / s.width));
+        float dyBelow = MathF.Min(0f, belowTop - kBelow * s.yMax);
+
+        // beside it, on its left
+        float besideRight = card.xMin - Margin;
+        float kBeside = Clamp(MathF.Min((besideRight - left) / s.width, (top - bottom) / s.height));
+        float dxBeside = MathF.Min(0f, besideRight - kBeside * s.xMax);
+
+        if (kBeside > kBelow + 1e-3f || (kBeside >= kBelow - 1e-3f && -dxBeside <= -dyBelow))
+        {
+            scale = kBeside; dx = dxBeside;
+        }
+        else
+        {
+            scale = kBelow; dy = dyBelow;
+        }
     }
+
+    static float Clamp(float k) => k > 1f ? 1f : k < 0.1f || float.IsNaN(k) ? 0.1f : k;
 
     SpriteRenderer FindSheet()
     {
