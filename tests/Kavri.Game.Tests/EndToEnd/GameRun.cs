@@ -20,9 +20,9 @@ sealed class GameRun : IDisposable
     public readonly List<string> Errors = new();
     readonly Action<LogEntry> capture;
 
-    public GameRun(string language)
+    public GameRun(string language, int width = Width, int height = Height)
     {
-        Host = new HeadlessHost(DataPath, width: Width, height: Height);
+        Host = new HeadlessHost(DataPath, width: width, height: height);
         capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         Log.Written += capture;
         SceneRegistry.RegisterAll(typeof(GameStart).Assembly);

@@ -72,6 +72,8 @@ public static class RoomScene
         room.Curtain.onClick.AddListener(room.Manager, static m => m.ShowCorkboard());
         Motion.Sound(room.Curtain, "ui_toggle");
         AndroidBackButtonTrigger.PressesOnBack(room.Curtain);
+        foreach (var putAway in new[] { room.Curtain.sceneObject, room.Corkboard })
+            putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
