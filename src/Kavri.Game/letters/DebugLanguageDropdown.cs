@@ -38,7 +38,7 @@ public class DebugLanguageDropdown : Component
         if (index < 0 || index >= codes.Count) return;
         StoredSettings.DeleteAll();
         UserData.Reload();
-        LetterMenuLinks.SetRoomFirstLoad();
+        ShellLinks.SetRoomFirstLoad();
         Localization.CurrentLanguageCode = codes[index];
         Localization.InitializeLocalization();
         SceneManager.LoadScene(RoomScene);

@@ -68,11 +68,11 @@ public class LetterSceneMenu : Component
     /// <summary>Opens the letter scene for <paramref name="letter"/>.</summary>
     public void LoadScene(string letter)
     {
-        LetterMenuLinks.TrackEvent(LetterOpenedEvent, LetterSelectedParameter, letter);
-        LetterMenuLinks.CountLetterPlayed();
-        LetterMenuLinks.ShowRoomCurtainOnStart();
+        ShellLinks.TrackEvent(LetterOpenedEvent, LetterSelectedParameter, letter);
+        ShellLinks.CountLetterPlayed();
+        ShellLinks.ShowRoomCurtainOnStart();
         LetterMenuLinks.HandOverLetter(letter, LoadWordMachineScene);
-        LetterMenuLinks.LoadScene(LetterScene);
+        ShellLinks.LoadScene(LetterScene);
     }
 
     /// <summary>Only the button of <paramref name="letter"/> (either case) can be pressed, and it is highlighted.</summary>

@@ -15,8 +15,8 @@ public class SwitchLanguage : CustomComponent
 
     public void SwitchLanguageTo(string languageCode)
     {
-        if (LetterMenuLinks.LoadingInProgress) return;
-        if (CallAfter(Delay, () => LetterMenuLinks.LoadSceneAndSwitchLanguage(RoomScene, languageCode)) == null)
+        if (ShellLinks.LoadingInProgress) return;
+        if (CallAfter(Delay, () => ShellLinks.LoadSceneAndSwitchLanguage(RoomScene, languageCode)) == null)
             LogError("The language switch is not active; staying in the current language.");
     }
 }

@@ -334,7 +334,7 @@ public partial class DrawableLetterStages : CustomComponent
     {
         if (!HasFinished(TimelineCompleted)) return;
         LoadNextScene();
-        LetterSceneServices.RequestReview();
+        ShellLinks.RequestReview();
         StateTransition(State.LoadScreen);
     }
 }

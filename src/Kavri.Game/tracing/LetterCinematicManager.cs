@@ -131,7 +131,7 @@ public partial class LetterCinematicManager : CustomComponent
     public void SetUseRandomPackage(bool useRandomPackage)
     {
         UseRandomPackage = useRandomPackage;
-        LetterMenuLinks.TrackEvent(UsingGraphicsEvent, GraphicsStateParameter, useRandomPackage);
+        ShellLinks.TrackEvent(UsingGraphicsEvent, GraphicsStateParameter, useRandomPackage);
     }
 
     public void GoToLetterWithIndex(int index) => currentLetterTemplateIndex = index;
@@ -221,7 +221,7 @@ public partial class LetterCinematicManager : CustomComponent
 
     public void RestartScene()
     {
-        LetterMenuLinks.TrackEvent(ExitLetterIndexEvent, ExitLetterIndexParameter, currentLetterTemplateIndex);
+        ShellLinks.TrackEvent(ExitLetterIndexEvent, ExitLetterIndexParameter, currentLetterTemplateIndex);
         OnRestartScene.Invoke();
     }
 
@@ -229,6 +229,6 @@ public partial class LetterCinematicManager : CustomComponent
     public void ExitScene()
     {
         SoundGroupManager.FirstPlaylistPlayer?.FadeToVolume(0f, PlaylistFadeDuration);
-        LetterMenuLinks.LoadScene(RoomScene);
+        ShellLinks.LoadScene(RoomScene);
     }
 }

@@ -40,6 +40,22 @@ public static class GraphicsPackageBuilder
         foreach (var n in SecondStage) yield return Second(n);
     }
 
+    /// <summary>A package by its short name ("Crayon") or resource name; none, with an error, when there is no such package.</summary>
+    public static DrawableSplineGraphicsPackage FindPackage(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var candidate in new[]
+        {
+            name,
+            GraphicsPackageList.GraphicsPackageFolder + "/" + name,
+            GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageFirstStageFolder, name),
+            GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageSecondStageFolder, name),
+        })
+            if (Resources.IsRegistered(candidate)) return GraphicsPackageList.LoadPackage(candidate);
+        Log.Error($"[{typeof(GraphicsPackageBuilder).FullName}] There is no graphics package '{name}'; tracing without one.");
+        return null;
+    }
+
     [AssetBuilder(GraphicsPackageList.AssetName)]
     public static GraphicsPackageList BuildList() => new()
     {

@@ -35,8 +35,8 @@ public static class LetterSceneBuilder
 
         stages.InitialDemonstration = GraphicsPackageList.LoadPackage(GraphicsPackageBuilder.DemonstrationName);
         stages.EraseSolidLine = UseEraseStage ? GraphicsPackageList.LoadPackage(GraphicsPackageBuilder.EraseName) : null;
-        stages.FirstStage = LetterDemoScene.FindPackage(GraphicsPackageBuilder.FirstStage[0]);
-        stages.SecondStage = LetterDemoScene.FindPackage(GraphicsPackageBuilder.SecondStage[0]);
+        stages.FirstStage = GraphicsPackageBuilder.FindPackage(GraphicsPackageBuilder.FirstStage[0]);
+        stages.SecondStage = GraphicsPackageBuilder.FindPackage(GraphicsPackageBuilder.SecondStage[0]);
         stages.UseRandomGraphicsPackages = true;
         var fallback = LetterTemplateList.FindTemplate("A");
         stages.Letter = fallback ? fallback.GetComponent<DrawableLetter>() : null;
