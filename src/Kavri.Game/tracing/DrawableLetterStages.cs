@@ -14,7 +14,7 @@ namespace Kavri;
 /// second stage records the letter for the current profile and unlocks its next sticker. The containers,
 /// the recording and the leaving live in the other parts of this class.
 /// </summary>
-public partial class DrawableLetterStages : CustomComponent
+public partial class DrawableLetterStages : CustomComponent, ISizeClassContainers
 {
     /// <summary>The states of the scene; their numbers are reported to analytics when the scene is left.</summary>
     public enum State

@@ -204,9 +204,10 @@ public partial class DrawableSpline : CustomComponent
         {
             if (!(d <= MaxDistanceFromSpline)) return TraceResult.Failed;
             progress = SmoothDamp.Step(from, MinProgression, ref smoothVelocity, MinProgressionSmoothTime, float.PositiveInfinity, dt);
-            // a quick finger is not held back by the line springing ahead: the fill follows it as in
-            // normal tracing when it is further along
-            if (hi > lo && GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float followed) && followed > progress)
+            // a quick finger already past the automatic start is not held back by it: the fill follows
+            // the finger as in normal tracing when that takes it further
+            if (fingerProgress > MinProgression - 0.1f && hi > lo
+                && GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float followed) && followed > progress)
                 progress = followed;
             return TraceResult.Moved;
         }
@@ -215,11 +216,12 @@ public partial class DrawableSpline : CustomComponent
         // Round a sharp corner the finger is already just past, the fill catches up: its nearest point in
         // the window stays behind the corner, so it moves on to the furthest point of the window still
         // within reach (the fill never leaves the finger's reach, and the window still limits its speed).
-        if (fingerProgress > hi && fingerProgress - hi <= MaxDistanceFromSpline) progress = FurthestInReach(p, progress, hi);
+        bool searched = (hi - lo) * 0.5f > SearchPrecision;
+        if (searched && fingerProgress > hi && fingerProgress - hi <= MaxDistanceFromSpline) progress = FurthestInReach(p, progress, hi);
         // The rest of the stroke is shorter than the search can resolve (a short stroke's last per cent
         // can be): a finger within reach of it has reached the end. Elsewhere a window that small keeps
         // the progress where it is.
-        if (hi >= total && (hi - lo) * 0.5f <= SearchPrecision) progress = total;
+        if (hi >= total && !searched) progress = total;
         return progress / total >= 0.99f ? TraceResult.Finished : TraceResult.Moved;
     }
 

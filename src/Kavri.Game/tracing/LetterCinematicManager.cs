@@ -12,7 +12,7 @@ namespace Kavri;
 /// the next letter, leave); the manager reports back through its event lists and never moves on by itself.
 /// Touch is not taken in this scene (<see cref="TouchInput"/>).
 /// </summary>
-public partial class LetterCinematicManager : CustomComponent
+public partial class LetterCinematicManager : CustomComponent, ISizeClassContainers
 {
     public const string UsingGraphicsEvent = "letter_cinematic_using_graphics";
     public const string GraphicsStateParameter = "graphics_state";

@@ -26,15 +26,7 @@ public static class LetterCinematicScene
         manager.PlaylistFadeDuration = 1f;
         manager.DemonstrationPackage = GraphicsPackageList.LoadPackage(GraphicsPackageBuilder.DemonstrationName);
         manager.WaitBeforeTracing = manager.WaitBeforeTracingWhenRandomPackage = 0.8f;
-        foreach (var size in (DrawableLetter.SizeClass[])Enum.GetValues(typeof(DrawableLetter.SizeClass)))
-        {
-            var place = new Vector3(0, LetterLayout.ContainerY(size), 0);
-            var letters = new SceneObject("LetterContainer" + size, o.transform);
-            letters.transform.position = place;
-            var backgrounds = new SceneObject("BackgroundContainer" + size, o.transform);
-            backgrounds.transform.position = place;
-            SetContainers(manager, size, letters, backgrounds);
-        }
+        SizeClassContainers.Build(o.transform, manager);
         foreach (var pair in LetterAlphabets.All)
         {
             var language = new SceneObject("Letters " + pair.Key, o.transform).AddComponent<LettersInLanguage>();
@@ -74,20 +66,5 @@ public static class LetterCinematicScene
         end.timeline = new Timeline { name = "End" };
         end.timeline.Add(new SignalTrack { start = 1.0, end = 1.0 }).signal.AddListener(manager, static m => m.ExitScene());
         manager.OnLastCinematicFinished.AddListener(end, static p => p.Play());
-    }
-
-    static void SetContainers(LetterCinematicManager m, DrawableLetter.SizeClass size, SceneObject letters, SceneObject backgrounds)
-    {
-        switch (size)
-        {
-            case DrawableLetter.SizeClass.LowercaseTall: m.LetterContainerLowercaseTall = letters; m.BackgroundContainerLowercaseTall = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDip: m.LetterContainerLowercaseDip = letters; m.BackgroundContainerLowercaseDip = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDipDots: m.LetterContainerLowercaseDipDots = letters; m.BackgroundContainerLowercaseDipDots = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDots: m.LetterContainerLowercaseDots = letters; m.BackgroundContainerLowercaseDots = backgrounds; break;
-            case DrawableLetter.SizeClass.Lowercase: m.LetterContainerLowercase = letters; m.BackgroundContainerLowercase = backgrounds; break;
-            case DrawableLetter.SizeClass.CapitalDots: m.LetterContainerCapitalDots = letters; m.BackgroundContainerCapitalDots = backgrounds; break;
-            case DrawableLetter.SizeClass.Capital: m.LetterContainerCapital = letters; m.BackgroundContainerCapital = backgrounds; break;
-            default: m.LetterContainerMiscellaneous = letters; m.BackgroundContainerMiscellaneous = backgrounds; break;
-        }
     }
 }

@@ -63,30 +63,7 @@ public static class LetterSceneBuilder
         parts.LetterFit = fit;
         var letterRoot = new SceneObject("LetterRoot", fit).transform;
         parts.LetterRoot = letterRoot;
-        foreach (DrawableLetter.SizeClass size in Enum.GetValues<DrawableLetter.SizeClass>())
-        {
-            var place = new Vector3(0, LetterLayout.ContainerY(size), 0);
-            var background = new SceneObject("BackgroundContainer" + size, letterRoot);
-            background.transform.localPosition = place + new Vector3(0, 0, 0.5f);
-            var letter = new SceneObject("LetterContainer" + size, letterRoot);
-            letter.transform.localPosition = place;
-            SetContainers(stages, size, letter, background);
-        }
-    }
-
-    static void SetContainers(DrawableLetterStages s, DrawableLetter.SizeClass size, SceneObject letter, SceneObject background)
-    {
-        switch (size)
-        {
-            case DrawableLetter.SizeClass.LowercaseTall: s.LetterContainerLowercaseTall = letter; s.BackgroundContainerLowercaseTall = background; break;
-            case DrawableLetter.SizeClass.LowercaseDip: s.LetterContainerLowercaseDip = letter; s.BackgroundContainerLowercaseDip = background; break;
-            case DrawableLetter.SizeClass.LowercaseDipDots: s.LetterContainerLowercaseDipDots = letter; s.BackgroundContainerLowercaseDipDots = background; break;
-            case DrawableLetter.SizeClass.LowercaseDots: s.LetterContainerLowercaseDots = letter; s.BackgroundContainerLowercaseDots = background; break;
-            case DrawableLetter.SizeClass.Lowercase: s.LetterContainerLowercase = letter; s.BackgroundContainerLowercase = background; break;
-            case DrawableLetter.SizeClass.CapitalDots: s.LetterContainerCapitalDots = letter; s.BackgroundContainerCapitalDots = background; break;
-            case DrawableLetter.SizeClass.Capital: s.LetterContainerCapital = letter; s.BackgroundContainerCapital = background; break;
-            default: s.LetterContainerMiscellaneous = letter; s.BackgroundContainerMiscellaneous = background; break;
-        }
+        SizeClassContainers.Build(letterRoot, stages, backgroundZ: 0.5f);
     }
 
     static SoundGroupClip Clip(Transform parent, string name, string group)
