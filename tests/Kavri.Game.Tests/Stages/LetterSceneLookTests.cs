@@ -60,4 +60,31 @@ public class LetterSceneLookTests
         Assert.True(sheetRect.xMin >= 0 && sheetRect.yMin >= 0 && sheetRect.xMax <= width && sheetRect.yMax <= height, $"sheet {sheetRect} off a {width}x{height} screen");
         Assert.True(sheetRect.height > height * 0.55f, $"sheet {sheetRect} shrunk too far");
     }
+
+    /// <summary>In the finale the letter steps aside for its sticker, and its sheet stays on screen on a 4:3 window too.</summary>
+    [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1280, 720)]
+    public void The_finale_keeps_the_letter_on_screen_beside_its_sticker(int width, int height)
+    {
+        using var rig = new StageRig("A", width: width, height: height);
+        Assert.True(rig.RunUntil(DrawableLetterStages.State.InitialDemonstration));
+        rig.ToFirstStage();
+        rig.Trace();
+        rig.Step(30);
+        rig.Press(rig.NextButton);
+        Assert.True(rig.RunUntil(DrawableLetterStages.State.SecondStage));
+        rig.Trace();
+        Assert.Equal(DrawableLetterStages.State.FinalPlayable, rig.State);
+        rig.Host.StepSeconds(2.2f);     // the letter has stepped aside, the sticker is up
+
+        var cam = Camera.main;
+        var sheet = rig.Stages.SpawnedLetter.Background.GetComponent<SpriteRenderer>();
+        var size = sheet.sprite.size; var pivot = sheet.sprite.pivot;
+        var lo = cam.WorldToScreenPoint(sheet.transform.TransformPoint(new Vector3(-pivot.X * size.X, -pivot.Y * size.Y, 0)));
+        var hi = cam.WorldToScreenPoint(sheet.transform.TransformPoint(new Vector3((1 - pivot.X) * size.X, (1 - pivot.Y) * size.Y, 0)));
+        Assert.True(lo.X >= 0 && hi.X <= width, $"the sheet runs from {lo.X} to {hi.X} on a {width} px wide window");
+        var sticker = cam.WorldToScreenPoint(SceneObject.Find(LetterSceneBuilder.FinaleStickerName).transform.position);
+        Assert.True(sticker.X > hi.X, $"the sticker at {sticker.X} is not beside the sheet ending at {hi.X}");
+    }
 }
