@@ -108,12 +108,13 @@ public sealed class EventSystem : EngineSystem
         d.pointerPressRaycast = d.pointerCurrentRaycast;
         UpdateEnter(d, over);
 
-        var handler = ExecuteEvents.ExecuteHierarchy(over, d, ExecuteEvents.pointerDownHandler)
-                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        // the press is counted before it is sent, so a down handler sees a double tap as one
+        var handler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(over) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         float now = Time.unscaledTime;
         if (handler != null && handler == d.lastPress && now - d.clickTime < MultiClickTime) d.clickCount++;
         else d.clickCount = 1;
         d.clickTime = now;
+        ExecuteEvents.ExecuteHierarchy(over, d, ExecuteEvents.pointerDownHandler);
         d.pointerPress = handler;
         d.rawPointerPress = over;
         d.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
@@ -188,7 +189,7 @@ public sealed class EventSystem : EngineSystem
         result = default;
         canvases.Clear();
         var all = Canvas.All;
-        for (int i = 0; i < all.Count; i++) if (all[i].isRootCanvas) canvases.Add(all[i]);
+        for (int i = 0; i < all.Count; i++) if (all[i].IsSortingRoot) canvases.Add(all[i]);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(canvases).Sort(canvasOrder);
         for (int c = 0; c < canvases.Count; c++)
         {

@@ -18,6 +18,8 @@ public abstract class AnchoredJoint2D : Joint2D
 
     Vector2 appliedConnectedAnchor;
 
+    internal override bool AnchorsFinite() => Finite(anchor) && (autoConfigureConnectedAnchor || Finite(connectedAnchor));
+
     internal V2 OwnLocalAnchor(Body own) => own.GetLocalPoint(PhysicsWorld2D.To(WorldOf(anchor)));
 
     internal V2 OtherLocalAnchor(Body other)

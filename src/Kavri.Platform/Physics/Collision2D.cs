@@ -33,6 +33,14 @@ public sealed class Collision2D
         return points[index];
     }
 
+    /// <summary>Copies as many contact points as fit into <paramref name="into"/>; returns how many were copied.</summary>
+    public int GetContacts(ContactPoint2D[] into)
+    {
+        int n = Math.Min(count, into.Length);
+        for (int i = 0; i < n; i++) into[i] = points[i];
+        return n;
+    }
+
     /// <summary>Fills <paramref name="into"/> (cleared first) with the contact points; returns their number.</summary>
     public int GetContacts(List<ContactPoint2D> into)
     {

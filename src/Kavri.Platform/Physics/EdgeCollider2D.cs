@@ -47,6 +47,11 @@ public sealed class EdgeCollider2D : Collider2D
         for (int i = 0; i < points.Count; i++)
         {
             var p = PhysicsWorld2D.To(System.Numerics.Vector2.Transform(points[i] + offset, toBody));
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+            {
+                Log.Error($"[{name}:EdgeCollider2D] Point {i} is not a finite number; the line takes no part in physics.", sceneObject);
+                return;
+            }
             // a repeated point would make a zero-length edge, which the solver cannot use
             if (v.Count > 0 && Vector2Dist(v[v.Count - 1], p) < 1e-4f) continue;
             v.Add(p);

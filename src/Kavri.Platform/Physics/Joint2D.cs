@@ -50,6 +50,13 @@ public abstract class Joint2D : Component
         if (joint != null && (builtOwn != own || builtOther != other || joint.World == null)) Drop(w);
         if (joint == null)
         {
+            if (!AnchorsFinite())
+            {
+                if (!refusedAnchors) Log.Error($"[{name}:{GetType().Name}] An anchor or target is not a finite number; the joint waits for good values.", sceneObject);
+                refusedAnchors = true;
+                return;
+            }
+            refusedAnchors = false;
             joint = Create(own, other);
             if (joint == null) return;
             builtOwn = own; builtOther = other;
@@ -59,6 +66,13 @@ public abstract class Joint2D : Component
         if (joint.CollideConnected != enableCollision) joint.CollideConnected = enableCollision;
         Configure();
     }
+
+    bool refusedAnchors;
+
+    /// <summary>Whether the anchors (and target) the link would be made from are finite numbers.</summary>
+    internal virtual bool AnchorsFinite() => true;
+
+    internal static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     /// <summary>Makes the world's link between the two bodies.</summary>
     internal abstract AJoint Create(Body own, Body other);

@@ -8,7 +8,7 @@ namespace Kavri.Platform;
 /// ray and area queries. The world keeps 31 collision categories: layers 0–30 have one each and layer 31
 /// shares layer 30's; which layers meet is decided exactly by the layer matrix, so the sharing only
 /// shows in the world's own category filter, never in what touches. Settings return to their defaults
-/// when the engine is reset.
+/// when the run is reset.
 /// </summary>
 public static class Physics2D
 {
@@ -18,8 +18,7 @@ public static class Physics2D
     public static readonly Vector2 DefaultGravity = new(0, -9.81f);
 
     static readonly int[] masks = NewMasks();
-    // after DefaultGravity: static fields start in the order they are written
-    static Vector2 _gravity = DefaultGravity;
+    static Vector2 _gravity = DefaultGravity;   // after DefaultGravity: static fields start in the order written
 
     /// <summary>Acceleration of every dynamic body (times its gravity scale).</summary>
     public static Vector2 gravity
@@ -38,6 +37,8 @@ public static class Physics2D
 
     /// <summary>Development builds: draw every collider's outline over the scene.</summary>
     public static bool showColliders;
+    /// <summary>Development builds: this key turns <see cref="showColliders"/> on and off.</summary>
+    public const KeyCode ShowCollidersKey = KeyCode.F3;
 
     /// <summary>Makes the world now (it is made on first use anyway); the host core may list it this way.</summary>
     public static void EnsureWorld() => PhysicsWorld2D.Ensure();
@@ -117,6 +118,7 @@ public static class Physics2D
     /// <summary>Whether the two colliders touched after the last step.</summary>
     public static bool IsTouching(Collider2D a, Collider2D b) => a != null && a.IsTouching(b);
 
+    [RunReset]
     internal static void ResetSettings()
     {
         _gravity = DefaultGravity;

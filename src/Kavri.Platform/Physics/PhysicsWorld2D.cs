@@ -8,17 +8,20 @@ using V2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 using Transform = Kavri.Platform.Transform;
+using Transform2 = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Kavri.Platform;
 
 /// <summary>
-/// The one 2D physics world of a run, an engine system stepped in the fixed step (after FixedUpdate). It
-/// registers itself with the engine when the first body, collider or joint is enabled (or a query or a
-/// setting of <see cref="Physics2D"/> needs it) and is dropped by <see cref="Engine.Reset"/>.
+/// The one 2D physics world of a run, an engine system stepped in the fixed step (after FixedUpdate). It is
+/// a run system: the host core makes it at every start; a world driven without the host core is made and
+/// registered with the engine when the first body, collider or joint is enabled (or a query or a setting of
+/// <see cref="Physics2D"/> needs it). <see cref="Engine.Reset"/> shuts it down.
 /// Each step: object placements moved by hand and changed shapes go into the world, gravity (scaled per
 /// body) and kinematic moves are applied, the world steps, placements come back to the objects, and
 /// only then, with the world unlocked, contact and trigger enter / stay / exit reach the components.
 /// </summary>
+[RunSystem(RunSystemOrder.Physics)]
 internal sealed class PhysicsWorld2D : EngineSystem
 {
     static PhysicsWorld2D current;
@@ -30,7 +33,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     readonly List<Rigidbody2D> bodies = new(64);
     readonly List<Collider2D> colliders = new(128);
     readonly List<Joint2D> joints = new(16);
-    bool shut, attachDirty;
+    bool shut, attachDirty, installed;
 
     // contacts seen after the last step, by collider pair
     sealed class Pair
@@ -75,21 +78,49 @@ internal sealed class PhysicsWorld2D : EngineSystem
         world.ContactManager.ContactFilter = LayersMayTouch;
         world.ContactManager.PreSolve = SwitchOffTriggers;
         ground = world.CreateBody(new V2(0, 0), 0, BodyType.Static);
+        // the solver's island grows its arrays as more bodies and contacts wake: sized up front for a busy scene
+        world.Island.Reset(256, 512, 64, world.ContactManager);
+        PrimeContactPool();
         for (int i = 0; i < 128; i++) pairPool.Push(new Pair());   // contact records for a busy scene, made up front
         rayClosest = ReportClosest;
         rayAll = ReportAll;
         aabbQuery = ReportOverlap;
+        kinematicQuery = ReportKinematicOverlap;
+        current = this;   // the newest world is the run's
     }
 
-    /// <summary>The run's world, made and registered with the engine on first use.</summary>
+    /// <summary>
+    /// The world keeps the contacts it is done with for reuse and makes new ones only when it has none left:
+    /// two overlapping clusters of small discs, stepped once and taken away, leave 144 contacts ready.
+    /// </summary>
+    void PrimeContactPool()
+    {
+        var a = world.CreateBody(new V2(1000, 1000), 0, BodyType.Dynamic);
+        var b = world.CreateBody(new V2(1000, 1000), 0, BodyType.Static);
+        for (int i = 0; i < 12; i++)
+        {
+            a.CreateCircle(0.5f, 1f, new V2(i * 0.01f, 0));
+            b.CreateCircle(0.5f, 1f, new V2(0, i * 0.01f));
+        }
+        a.IgnoreGravity = true;
+        world.Step(0.001f);
+        world.Remove(a);
+        world.Remove(b);
+        world.Step(0.001f);
+    }
+
+    /// <summary>The run's world: the one the host core installed, else one made and registered with the engine now.</summary>
     internal static PhysicsWorld2D Ensure()
     {
-        if (current == null || current.shut)
+        var w = current;
+        if (w == null || w.shut) w = new PhysicsWorld2D();
+        if (!w.installed)
         {
-            current = new PhysicsWorld2D();
-            Engine.AddSystem(current);
+            var systems = Engine.Systems;
+            for (int i = 0; i < systems.Count && !w.installed; i++) w.installed = systems[i] == w;
+            if (!w.installed) { Engine.AddSystem(w); w.installed = true; }
         }
-        return current;
+        return w;
     }
 
     /// <summary>The world if one exists (no registration).</summary>
@@ -111,9 +142,10 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     PhysicsDebugDraw debugDraw;
 
-    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>).</summary>
+    /// <summary>Collider outlines for development builds (see <see cref="Physics2D.showColliders"/>; F3 toggles them).</summary>
     public override void Animate()
     {
+        if (Log.Development && Kavri.Platform.Input.GetKeyDown(Physics2D.ShowCollidersKey)) Physics2D.showColliders = !Physics2D.showColliders;
         if (!Physics2D.showColliders && debugDraw == null) return;
         (debugDraw ??= new PhysicsDebugDraw()).Update(colliders);
     }
@@ -579,6 +611,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
                 pair.relVel = PointVelocity(cb, at, pair.fresh) - PointVelocity(ca, at, pair.fresh);
             }
         }
+        KinematicTriggers();
         foreach (var kv in pairs)
         {
             var p = kv.Value;
@@ -590,6 +623,85 @@ internal sealed class PhysicsWorld2D : EngineSystem
         leaving.Clear();
     }
     readonly List<Pair> leaving = new(64);
+
+    // The world makes no contacts between bodies of which neither is dynamic. A trigger on a kinematic body
+    // (a dragged piece, say) still has to notice the standing colliders it passes over, and a kinematic body
+    // the standing triggers: those overlaps are measured here, with the world's own shape tests.
+    readonly QueryReportFixtureDelegate kinematicQuery;
+    Fixture probe;
+    Transform2 probeXf;
+    Manifold scratchManifold;
+
+    void KinematicTriggers()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var rb = c.attached;
+            if (rb == null || rb.bodyType != RigidbodyType2D.Kinematic || rb.body == null || !rb.body.Enabled) continue;
+            for (int f = 0; f < c.fixtures.Count; f++)
+            {
+                probe = c.fixtures[f];
+                if (probe.Shape is not (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape or nkast.Aether.Physics2D.Collision.Shapes.CircleShape)) continue;
+                probe.Body.GetTransform(out probeXf);
+                // from the body's place now (the world's own box of a kinematic fixture may lag)
+                probe.Shape.ComputeAABB(out var box, ref probeXf, 0);
+                world.QueryAABB(kinematicQuery, ref box);
+            }
+        }
+        probe = null;
+    }
+
+    bool ReportKinematicOverlap(Fixture other)
+    {
+        var mine = probe;
+        if (other.Body == mine.Body || other.Body.BodyType == BodyType.Dynamic) return true;   // dynamic pairs are the world's own
+        if (mine.Tag is not Collider2D a || other.Tag is not Collider2D b || a == b) return true;
+        if (!(a.isTrigger || b.isTrigger) || !b.isActiveAndEnabled || !Physics2D.LayersCollide(a.layer, b.layer)) return true;
+        if (other.Body.BodyType == BodyType.Kinematic && a.id > b.id) return true;             // both kinematic: measured once
+        other.Body.GetTransform(out Transform2 xf);
+        if (!Touch(mine, ref probeXf, other, ref xf)) return true;
+        var (ca, cb) = a.id < b.id ? (a, b) : (b, a);
+        long key = ((long)ca.id << 32) | (uint)cb.id;
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new Pair();
+            pair.a = ca; pair.b = cb; pair.key = key;
+            pair.fresh = true;
+            pair.enteredStep = steps;
+            pairs.Add(key, pair);
+        }
+        pair.stamp = stamp;
+        pair.trigger = true;
+        pair.count = 0;
+        return true;
+    }
+
+    bool Touch(Fixture a, ref Transform2 xa, Fixture b, ref Transform2 xb)
+    {
+        var m = scratchManifold;
+        m.PointCount = 0;
+        switch (a.Shape, b.Shape)
+        {
+            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.CircleShape cb):
+                Collision.CollideCircles(ref m, ca, ref xa, cb, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref m, pa, ref xa, cb, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref m, pb, ref xb, ca, ref xa); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pb):
+                Collision.CollidePolygons(ref m, pa, ref xa, pb, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb, nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca):
+                Collision.CollideEdgeAndCircle(ref m, eb, ref xa, ca, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb):
+                Collision.CollideEdgeAndCircle(ref m, eb, ref xb, ca, ref xa); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb):
+                Collision.CollideEdgeAndPolygon(ref m, eb, ref xb, pa, ref xa); break;
+            default:
+                return false;   // chains: not measured against kinematic bodies
+        }
+        return m.PointCount > 0;
+    }
 
     static Vector2 PointVelocity(Collider2D c, Vector2 at, bool beforeStep)
     {

@@ -23,6 +23,8 @@ public sealed class TargetJoint2D : Joint2D
     public float frequency = 5f;
     public float dampingRatio = 1f;
 
+    internal override bool AnchorsFinite() => Finite(anchor);
+
     internal override AJoint Create(Body own, Body other)
     {
         var w = WorldOf(anchor);

@@ -5,19 +5,25 @@ namespace Kavri.Platform;
 /// <summary>
 /// Once per frame, after the late updates, tells the components on a renderer's object when the renderer
 /// comes into a camera's view (OnBecameVisible) and when it leaves every view (OnBecameInvisible). Only
-/// renderers whose object has such a listener are measured. Registered with the engine by the first
-/// enabled renderer; dropped by <see cref="Engine.Reset"/>.
+/// renderers whose object has such a listener are measured. A run system (the host core makes it at every
+/// start); without the host core the first enabled renderer registers one. Shut down by <see cref="Engine.Reset"/>.
 /// </summary>
+[RunSystem(RunSystemOrder.Visibility)]
 internal sealed class RendererVisibility : EngineSystem
 {
     static RendererVisibility current;
-    bool shut;
+    bool shut, installed;
+
+    RendererVisibility() { current = this; }
 
     internal static void Ensure()
     {
-        if (current != null && !current.shut) return;
-        current = new RendererVisibility();
-        Engine.AddSystem(current);
+        var v = current;
+        if (v == null || v.shut) v = new RendererVisibility();
+        if (v.installed) return;
+        var systems = Engine.Systems;
+        for (int i = 0; i < systems.Count && !v.installed; i++) v.installed = systems[i] == v;
+        if (!v.installed) { Engine.AddSystem(v); v.installed = true; }
     }
 
     public override void Shutdown()

@@ -195,12 +195,19 @@ public class PhysicsWorldTests
             bad.angularVelocity = float.NegativeInfinity;
             bad.mass = float.NaN;
             bad.transform.position = new Vector3(float.NaN, 0, 0);
+            var line = new SceneObject("BadLine").AddComponent<EdgeCollider2D>();
+            line.SetPoints(new[] { new Vector2(0, 0), new Vector2(float.NaN, 1) });
+            var pin = bad.sceneObject.AddComponent<HingeJoint2D>();
+            pin.anchor = new Vector2(float.PositiveInfinity, 0);
             host.StepSeconds(2);
+            Assert.False(pin.isLinked);
         }
         finally { Log.Written -= OnLog; }
 
         Assert.True(errors.Count >= 5, string.Join("\n", errors));
         Assert.All(errors, e => Assert.Contains("Bad", e));
+        Assert.Contains(errors, e => e.Contains("EdgeCollider2D"));
+        Assert.Contains(errors, e => e.Contains("HingeJoint2D"));
         foreach (var rb in new[] { bad, good })
         {
             var p = rb.transform.position;
@@ -310,6 +317,146 @@ public class PhysicsWorldTests
         host.Step(3);
         Assert.Equal(new[] { "visible", "invisible" }, seen.Events);
         Assert.False(o.GetComponent<SpriteRenderer>().isVisible);
+    }
+
+    [Fact]
+    public void ColliderOutlinesAreDrawnOnlyWhenAskedForInADevelopmentBuild()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        Ball("Ball", new Vector2(0, 3));
+        host.Step(2);
+        Assert.Null(SceneObject.Find("Physics Debug Shapes"));
+        Physics2D.showColliders = true;
+        host.Step(2);
+        var shapes = SceneObject.Find("Physics Debug Shapes");
+        Assert.Equal(Log.Development, shapes != null);
+        if (shapes != null) Assert.True(shapes.GetComponent<MeshFilter>().sharedMesh.vertexCount >= 4 * (4 + 20), "a box and a circle outlined");
+    }
+
+    [Fact]
+    public void CopiesOfATemplateAreBodiesOfTheirOwnWithTheTemplatesSettings()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        var template = SceneManager.BuildTemplate(() =>
+        {
+            var o = new SceneObject("Tile");
+            o.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+            var rb = o.AddComponent<Rigidbody2D>();
+            rb.mass = 3;
+            rb.gravityScale = 0.5f;
+            return o;
+        });
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        a.transform.position = new Vector3(-2, 3, 0);
+        b.transform.position = new Vector3(2, 5, 0);
+        host.StepSeconds(0.5f);
+        var ra = a.GetComponent<Rigidbody2D>(); var rbB = b.GetComponent<Rigidbody2D>();
+        Assert.Equal(3f, ra.mass, 3);
+        Assert.Equal(new Vector2(0.5f, 0.5f), a.GetComponent<BoxCollider2D>().size);
+        Assert.InRange(ra.velocity.Y, -2.6f, -2.3f);        // half gravity for half a second
+        Assert.Equal(ra.velocity.Y, rbB.velocity.Y, 3);
+        Assert.NotEqual(ra.position.X, rbB.position.X);
+        host.StepSeconds(3);
+        Assert.InRange(ra.position.Y, 0.72f, 0.78f);
+        Assert.InRange(rbB.position.Y, 0.72f, 0.78f);
+    }
+
+    [Fact]
+    public void TheHostCoreInstallsOneWorldBeforeThePointerEventsAndBodiesJoinIt()
+    {
+        using var host = new HeadlessHost();
+        int Count() => Engine.Systems.Count(s => s is PhysicsWorld2D);
+        Assert.Equal(1, Count());
+        var types = Engine.Systems.Select(s => s.GetType()).ToList();
+        Assert.True(types.IndexOf(typeof(PhysicsWorld2D)) < types.IndexOf(typeof(EventSystem)));
+        var ball = Ball("Ball", new Vector2(0, 2));
+        Physics2D.gravity = new Vector2(0, -5);
+        host.Step(3);
+        Assert.Equal(1, Count());
+        Assert.Same(Engine.GetSystem<PhysicsWorld2D>(), ball.world);
+        Assert.True(ball.velocity.Y < 0);
+    }
+
+    /// <summary>Does something drastic to the world from inside a contact notification.</summary>
+    sealed class Vandal : Component
+    {
+        public string Mode;
+        protected override void OnCollisionEnter2D(Collision2D c)
+        {
+            switch (Mode)
+            {
+                case "destroy": EngineObject.DestroyImmediate(sceneObject); break;
+                case "grow": GetComponent<CircleCollider2D>().radius = 1f; break;
+                case "spawn": Ball("Spawned", new Vector2(transform.position.X, 4)); break;
+                case "ray": Physics2D.Raycast(new Vector2(0, 10), new Vector2(0, -1)); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("grow")]
+    [InlineData("spawn")]
+    [InlineData("ray")]
+    public void AComponentMayChangeTheWorldFromInsideAContactNotification(string mode)
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) errors.Add(e.Message); }
+        Log.Written += OnLog;
+        try
+        {
+            Ground(0);
+            var a = Ball("A", new Vector2(0, 2));
+            a.sceneObject.AddComponent<Vandal>().Mode = mode;
+            var b = Ball("B", new Vector2(0.2f, 3.5f));
+            host.StepSeconds(3);
+            Assert.True(b.transform.position.Y > 0.9f && float.IsFinite(b.velocity.Y), "the others go on as before");
+        }
+        finally { Log.Written -= OnLog; }
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(true, false)]     // a kinematic body passing through a standing trigger
+    [InlineData(false, true)]     // a trigger on a kinematic body passing over a standing collider
+    public void KinematicBodiesMeetStandingTriggersToo(bool zoneIsTrigger, bool movingIsTrigger)
+    {
+        using var host = new HeadlessHost();
+        var zone = new SceneObject("Zone");
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(2, 2);
+        box.isTrigger = zoneIsTrigger;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var mover = Ball("Mover", new Vector2(-4, 0), 0.3f);
+        mover.GetComponent<CircleCollider2D>().isTrigger = movingIsTrigger;
+        mover.isKinematic = true;
+        var moverLog = mover.sceneObject.AddComponent<ContactLog>();
+        mover.velocity = new Vector2(4, 0);
+        host.StepSeconds(2.5f);
+        Assert.Equal(new[] { "tenter:Mover", "texit:Mover" }, zoneLog.Events);
+        Assert.Equal(new[] { "tenter:Zone", "texit:Zone" }, moverLog.Events);
+        Assert.InRange(mover.position.X, 5.5f, 6.5f);
+    }
+
+    [Fact]
+    public void AKinematicBodyMovingByItsVelocityPushesDynamicBodies()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        var ball = Ball("Ball", new Vector2(0, 1));
+        var paddle = new SceneObject("Paddle");
+        paddle.transform.position = new Vector3(-3, 1.2f, 0);
+        paddle.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 1.2f);
+        var rb = paddle.AddComponent<Rigidbody2D>();
+        rb.isKinematic = true;
+        rb.velocity = new Vector2(3, 0);
+        host.StepSeconds(2);
+        Assert.InRange(paddle.transform.position.X, 2.9f, 3.1f);
+        Assert.True(ball.position.X > 2.5f, "pushed ahead of the paddle: " + ball.position);
     }
 
     sealed class SeenLog : Component
