@@ -73,6 +73,7 @@ public static class RoomScene
         Motion.Sound(room.Curtain, "ui_toggle");
         room.Curtain.sceneObject.AddComponent<AndroidBackButtonTrigger>();
 
+        ChooseLetterPrompt(room, root);
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
         MoreGamesBannerTemplate.PlaceIn(root);
@@ -83,6 +84,22 @@ public static class RoomScene
         music.PlaylistName = "music_room";
         music.StartAfterSeconds = 1f;
     }
+
+    /// <summary>
+    /// While the corkboard waits for a letter to be chosen, a hand points at it and then a voice asks the child
+    /// to choose a letter. The room never moves on by itself: choosing is the child's.
+    /// </summary>
+    static void ChooseLetterPrompt(RoomParts room, Transform root)
+    {
+        var host = new SceneObject("ChooseLetterPrompt", root, rect: true);
+        var prompt = WaitingPrompt.Attach(host, ChooseLetterGroup, ChooseLetterSignSeconds, ChooseLetterSpeakSeconds);
+        room.Manager.OnCorkboardChange.AddListener(prompt, static (p, shown) => { if (shown) p.Begin(); else p.End(); });
+        WaitingHand.Wire(prompt, root, ChooseLetterHandPosition);
+    }
+
+    public const string ChooseLetterGroup = "prompt_choose_letter";
+    public const float ChooseLetterSignSeconds = 4f, ChooseLetterSpeakSeconds = 8f;
+    public static readonly Vector2 ChooseLetterHandPosition = new(0, -230);
 
     static Sprite CurrentPicture()
     {
