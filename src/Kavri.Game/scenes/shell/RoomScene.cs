@@ -99,7 +99,7 @@ public static class RoomScene
 
     public const string ChooseLetterGroup = "prompt_choose_letter";
     public const float ChooseLetterSignSeconds = 4f, ChooseLetterSpeakSeconds = 8f;
-    public static readonly Vector2 ChooseLetterHandPosition = new(0, -230);
+    public static readonly Vector2 ChooseLetterHandPosition = new(-30, 40);
 
     static Sprite CurrentPicture()
     {

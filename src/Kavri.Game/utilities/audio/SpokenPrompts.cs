@@ -18,7 +18,7 @@ public static class SpokenPrompts
     public static bool Enabled
     {
         get => StoredSettings.GetInt(SettingKey, 1) != 0;
-        set => StoredSettings.SetInt(SettingKey, value ? 1 : 0);
+        set { StoredSettings.SetInt(SettingKey, value ? 1 : 0); StoredSettings.Save(); }
     }
 
     /// <summary>Some voice of the game is speaking now.</summary>
