@@ -87,7 +87,8 @@ public static class RoomScene
 
     /// <summary>
     /// While the corkboard waits for a letter to be chosen, a hand points at it and then a voice asks the child
-    /// to choose a letter. The room never moves on by itself: choosing is the child's.
+    /// to choose a letter (the first arrival takes a second and a half, and a child needs a moment to look at
+    /// the board: 5 s to the hand, 10 s to the voice). The room never moves on by itself: choosing is the child's.
     /// </summary>
     static void ChooseLetterPrompt(RoomParts room, Transform root)
     {
@@ -98,7 +99,7 @@ public static class RoomScene
     }
 
     public const string ChooseLetterGroup = "prompt_choose_letter";
-    public const float ChooseLetterSignSeconds = 4f, ChooseLetterSpeakSeconds = 8f;
+    public const float ChooseLetterSignSeconds = 5f, ChooseLetterSpeakSeconds = 10f;
     public static readonly Vector2 ChooseLetterHandPosition = new(-30, 40);
 
     static Sprite CurrentPicture()
