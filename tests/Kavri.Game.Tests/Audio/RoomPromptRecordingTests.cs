@@ -10,7 +10,7 @@ namespace Kavri.Game.Tests.Audio;
 /// The room's spoken prompt really sounds, in the game language: a private PulseAudio server with a null
 /// sink is started, the room waits through the raylib output until it asks for a letter, and the sink's
 /// monitor is recorded with parec. The recording's loudness envelope is then matched (normalised
-/// cross-correlation over every lag) against every variation of the prompt in every language, decoded
+/// cross-correlation over every lag, the clip framed by silence) against every variation of the prompt in every language, decoded
 /// with sox: the clip the game said must match best, and a clip of another language must match clearly
 /// worse. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
 /// parec and sox the test says so and checks nothing.
@@ -89,7 +89,10 @@ public class RoomPromptRecordingTests
             ParentsSettings.SetMusicVolume(0f);   // the prompt alone on the recording
             SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
             SceneManager.LoadSceneNow(RoomManager.SceneName);
-            // the wait itself runs fast; then real time while the prompt sounds
+            // the room's arrival sparkle sounds out first (in real time), the rest of the wait runs fast,
+            // then real time again while the prompt sounds
+            w.Host.Step();
+            Thread.Sleep(1500);
             w.Host.StepSeconds(RoomScene.ChooseLetterSpeakSeconds - 0.5f);
             var prompt = SceneObject.FindObjectOfType<WaitingPrompt>();
             var watch = Stopwatch.StartNew();
@@ -120,10 +123,10 @@ public class RoomPromptRecordingTests
     void Compare(string language, string said, float[] heard, string scratch)
     {
         Assert.True(heard.Length > Rate, "almost nothing was recorded");
-        var heardEnvelope = Envelope(heard);
+        var heardEnvelope = Padded(Envelope(heard));
         var scores = new List<(string clip, double score)>();
         foreach (var clip in Directory.GetFiles(Path.Combine(Application.contentPath, "sounds", RoomScene.ChooseLetterGroup), "*.ogg", SearchOption.AllDirectories))
-            scores.Add((clip, BestCorrelation(heardEnvelope, Envelope(Decode(clip, scratch)))));
+            scores.Add((clip, BestCorrelation(heardEnvelope, Padded(Envelope(Decode(clip, scratch))))));
         scores.Sort((a, b) => b.score.CompareTo(a.score));
         output.WriteLine($"{language}: said {Path.GetRelativePath(Application.contentPath, said)}, recorded {heard.Length / (float)Rate:0.00} s");
         foreach (var (clip, score) in scores) output.WriteLine($"  {score:0.000}  {Path.GetRelativePath(Application.contentPath, clip)}");
@@ -167,6 +170,18 @@ public class RoomPromptRecordingTests
             e[f] = Math.Sqrt(sum / EnvelopeHop);
         }
         return e;
+    }
+
+    /// <summary>
+    /// The envelope between 0.3 s of silence on either side: a clip then matches only where the recording is
+    /// quiet around it too, so a short phrase cannot match a part of a longer one.
+    /// </summary>
+    static double[] Padded(double[] e)
+    {
+        const int pad = 30;
+        var p = new double[e.Length + 2 * pad];
+        Array.Copy(e, 0, p, pad, e.Length);
+        return p;
     }
 
     /// <summary>The best normalised correlation of the clip's envelope with a stretch of the recording's (1 is the same shape).</summary>
