@@ -65,7 +65,12 @@ public class WaitingPrompt : CustomComponent
         return p;
     }
 
-    protected override void OnEnable() { if (BeginOnEnable) Begin(); }
+    protected override void OnEnable()
+    {
+        SoundGroupManager.Preload(PromptGroup);
+        SoundGroupManager.Preload(FollowGroup);
+        if (BeginOnEnable) Begin();
+    }
     protected override void OnDisable() => End();
 
     /// <summary>Starts waiting from nothing.</summary>

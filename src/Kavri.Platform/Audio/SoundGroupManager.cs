@@ -167,6 +167,19 @@ public sealed class SoundGroupManager : Component
         return g;
     }
 
+    /// <summary>
+    /// Reads the group's variations for the current language now (a scene does it while it loads), so its
+    /// first play later costs no file reading in the middle of the game. Missing groups are reported as on play.
+    /// </summary>
+    public static void Preload(string group)
+    {
+        if (string.IsNullOrEmpty(group) || group == NoGroup) return;
+        var g = Current?.FindGroup(group);
+        if (g == null) return;
+        foreach (var clip in g.Variations(LocalizationManager.GetLanguageCode(language) ?? LocalizationManager.DefaultLanguageCode))
+            clip.LoadAudioData();
+    }
+
     /// <summary>Whether the named group exists on disk.</summary>
     public static bool HasGroup(string group)
         => !string.IsNullOrEmpty(group) && group != NoGroup && Directory.Exists(Path.Combine(Application.contentPath, Instance?.SoundsFolder ?? "sounds", group));
