@@ -148,7 +148,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
     {
         overlays.Clear();
         var all = Canvas.All;
-        for (int i = 0; i < all.Count; i++) if (all[i].IsOverlay && all[i].isRootCanvas) overlays.Add(all[i]);
+        for (int i = 0; i < all.Count; i++) if (all[i].IsOverlay && all[i].IsSortingRoot) overlays.Add(all[i]);
         if (overlays.Count == 0) return;
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlays).Sort(overlayOrder);
         SetMatrices(Matrix4x4.Identity, Matrix4x4.CreateOrthographicOffCenter(0, Screen.width, 0, Screen.height, -10000, 10000));
