@@ -21,6 +21,7 @@ public static class GameStart
         }
         Localization.InitializeLocalization();
         ProfileMenu.EnsureOneUser();
+        UserData.EnsureCurrentUser();
         LoadingScreen.LoadTemplate();
     }
 

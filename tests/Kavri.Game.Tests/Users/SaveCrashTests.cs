@@ -50,6 +50,7 @@ public class SaveCrashTests
         var dll = ChildDll();
         for (int kill = 0; kill < Kills; kill++)
         {
+            StoredSettings.Close();         // one game per folder: the child takes it while it runs
             int lastSaved = RunAndKill(dll, dir, random.Next(0, 40), out bool sawReady);
             if (lastSaved < 0) lastSaved = lastGen;
 
