@@ -18,13 +18,16 @@ internal static class StoredSettingsReader
     static readonly JsonReaderOptions readerOptions = new() { MaxDepth = 8 };
     static readonly JsonDocumentOptions documentOptions = new() { MaxDepth = 8 };
 
+    /// <summary>Test hook: how a file's bytes are read (a file without read permission throws here).</summary>
+    internal static Func<string, byte[]> ReadBytes = File.ReadAllBytes;
+
     public static Result Read(string path)
     {
         byte[] bytes;
         try
         {
             if (path == null || !File.Exists(path)) return new Result(Outcome.Missing, null, 0, null);
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadBytes(path);
         }
         catch (UnauthorizedAccessException e) { return new Result(Outcome.NoPermission, null, 0, e.Message); }
         catch (FileNotFoundException) { return new Result(Outcome.Missing, null, 0, null); }

@@ -25,7 +25,7 @@ sealed class StageRig : IDisposable
 
     static bool registered;
 
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11)
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, Action<MemoryBackend> profiles = null)
     {
         Host = new HeadlessHost();
         if (!registered)
@@ -45,7 +45,9 @@ sealed class StageRig : IDisposable
         LetterContent.Register();
         Localization.CurrentLanguageCode = language;
         Localization.InitializeLocalization();
-        UserData.Backend = new MemoryBackend();
+        var backend = new MemoryBackend();
+        profiles?.Invoke(backend);
+        UserData.Backend = backend;
         LetterStickers.ForceNextUnlock = null;
         Kavri.Platform.Analytics.Sink = Sink;
         EngineObject.Instantiate(Resources.Load<SceneObject>(AnalyticsTrackerTemplate.Name));

@@ -18,7 +18,7 @@ public class SaveCrashTests
 
     public SaveCrashTests(ITestOutputHelper output) { this.output = output; }
 
-    static string ChildDll()
+    internal static string ChildDll()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Kavri.Game.Tests.CrashChild.dll");
         Assert.True(File.Exists(dll), "the crash child was not built next to the tests: " + dll);
