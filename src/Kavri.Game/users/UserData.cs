@@ -183,7 +183,13 @@ public class UserData : CustomComponent
         users.Clear();
         unreadableIds.Clear();
         loaded = true;
-        if (list.IsEmpty()) return;
+        if (list.IsEmpty())
+        {
+            // every save writes the list: with no list at all and records still stored, the list itself was lost
+            if (!Backend.HasKey(UserListKey)) AddProfilesOfTheOlderList();
+            return;
+        }
+        bool listNamesMissingRecord = false;
         foreach (var id in list.Split(UserDelimiter))
         {
             if (id.Length == 0 || ContainsId(id)) continue;
@@ -194,7 +200,33 @@ public class UserData : CustomComponent
                 Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile \"" + id + "\" cannot be read (" + e.Message + "); it is left as stored and skipped.");
                 user = null;
             }
-            if (user == null) { unreadableIds.Add(id); continue; }
+            if (user == null)
+            {
+                unreadableIds.Add(id);
+                if (!Backend.HasKey(UserEntryPrefix + id)) listNamesMissingRecord = true;
+                continue;
+            }
+            users.Add(user);
+        }
+        if (listNamesMissingRecord) AddProfilesOfTheOlderList();
+    }
+
+    // The store writes every record before the list, so a listed id without any record, or no list at all,
+    // means the list was damaged (one changed character makes another id): the profiles the previous save
+    // listed, whose records are here, come back.
+    static void AddProfilesOfTheOlderList()
+    {
+        if (Backend is not IUserDataRecovery recovery) return;
+        var older = recovery.OlderValue(UserListKey);
+        if (string.IsNullOrEmpty(older)) return;
+        foreach (var id in older.Split(UserDelimiter))
+        {
+            if (id.Length == 0 || ContainsId(id) || !Backend.HasKey(UserEntryPrefix + id)) continue;
+            User user;
+            try { user = ReadRecord(id); }
+            catch (Exception) { user = null; }
+            if (user == null) continue;
+            Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile list names a profile that is not stored; \"" + id + "\", listed in the previous save, is back in the list.");
             users.Add(user);
         }
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -57,6 +58,7 @@ public static class StoredSettings
     public static StoredSettingsOpenResult Open(string dir)
     {
         values.Clear();
+        encodedEntries.Clear();
         olderValues = new();
         Report.Clear();
         dirty = false;
@@ -197,29 +199,47 @@ public static class StoredSettings
 
     static void TryDelete(string path) { try { File.Delete(path); } catch { } }
 
-    static byte[] Serialize()
+    // The file is {"format":1,"values":{entry,entry,…}} without white space; each entry ("key":{"s":"…"}) is
+    // encoded once and kept until its value changes, so a save re-encodes only what changed.
+    static readonly Dictionary<string, byte[]> encodedEntries = new();
+    static readonly ArrayBufferWriter<byte> fileBuffer = new(64 * 1024);
+    static readonly ArrayBufferWriter<byte> entryBuffer = new(4 * 1024);
+    static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly byte[] fileStart = "{\"format\":1,\"values\":{"u8.ToArray(), fileEnd = "}}"u8.ToArray();
+
+    static ReadOnlyMemory<byte> Serialize()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        fileBuffer.Clear();
+        fileBuffer.Write(fileStart);
+        bool first = true;
+        foreach (var kv in values)
+        {
+            if (!encodedEntries.TryGetValue(kv.Key, out var entry)) encodedEntries[kv.Key] = entry = Encode(kv.Key, kv.Value);
+            if (!first) fileBuffer.Write(","u8);
+            fileBuffer.Write(entry);
+            first = false;
+        }
+        fileBuffer.Write(fileEnd);
+        return fileBuffer.WrittenMemory;
+    }
+
+    static byte[] Encode(string key, in StoredValue v)
+    {
+        entryBuffer.Clear();
+        using (var w = new Utf8JsonWriter(entryBuffer, writerOptions))
         {
             w.WriteStartObject();
-            w.WriteNumber("format", 1);
-            w.WriteStartObject("values");
-            foreach (var kv in values)
+            w.WriteStartObject(key);
+            switch (v.Kind)
             {
-                w.WriteStartObject(kv.Key);
-                switch (kv.Value.Kind)
-                {
-                    case StoredValue.Kinds.String: w.WriteString("s", kv.Value.S); break;
-                    case StoredValue.Kinds.Int: w.WriteNumber("i", kv.Value.I); break;
-                    default: w.WriteNumber("f", float.IsFinite(kv.Value.F) ? kv.Value.F : 0f); break;
-                }
-                w.WriteEndObject();
+                case StoredValue.Kinds.String: w.WriteString("s", v.S); break;
+                case StoredValue.Kinds.Int: w.WriteNumber("i", v.I); break;
+                default: w.WriteNumber("f", float.IsFinite(v.F) ? v.F : 0f); break;
             }
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        return ms.ToArray();
+        return entryBuffer.WrittenSpan[1..^1].ToArray();     // without the braces around the one entry
     }
 
     public static bool HasKey(string key) => values.ContainsKey(key);
@@ -256,11 +276,12 @@ public static class StoredSettings
     {
         if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         values[key] = value;
+        encodedEntries.Remove(key);
         dirty = true;
     }
 
-    public static void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
-    public static void DeleteAll() { if (values.Count > 0) dirty = true; values.Clear(); }
+    public static void DeleteKey(string key) { if (values.Remove(key)) { encodedEntries.Remove(key); dirty = true; } }
+    public static void DeleteAll() { if (values.Count > 0) dirty = true; values.Clear(); encodedEntries.Clear(); }
     public static IEnumerable<string> Keys => values.Keys;
 
     /// <summary>True when a value changed since the last write that reached the disk.</summary>
@@ -293,8 +314,8 @@ public static class StoredSettings
             try
             {
                 using var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-                if (WriteHook != null) WriteHook(fs, bytes);
-                else fs.Write(bytes, 0, bytes.Length);
+                if (WriteHook != null) WriteHook(fs, bytes.ToArray());
+                else fs.Write(bytes.Span);
                 fs.Flush(true);
             }
             catch
@@ -328,6 +349,7 @@ public static class StoredSettings
     public static void Close()
     {
         values.Clear();
+        encodedEntries.Clear();
         olderValues = new();
         directory = null;
         dirty = false;

@@ -78,19 +78,38 @@ internal static class StoredSettingsReader
         return true;
     }
 
+    [ThreadStatic] static bool lenient;
+
+    // strictly while the whole file is read (a broken character makes it a damaged file, kept aside);
+    // entry by entry a lone surrogate becomes U+FFFD, so the rest of the text is not lost
+    static string ReadText(JsonElement s)
+    {
+        if (!lenient) return s.GetString();
+        try { return s.GetString(); }
+        catch (InvalidOperationException) { return JsonStrings.DecodeLenient(s.GetRawText()); }
+    }
+
     internal static bool TryValue(JsonElement e, out StoredValue v)
     {
         v = default;
         if (e.ValueKind != JsonValueKind.Object) return false;
-        if (e.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String) { v = StoredValue.Of(s.GetString()); return true; }
+        if (e.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String) { v = StoredValue.Of(ReadText(s)); return true; }
         if (e.TryGetProperty("i", out var i) && i.ValueKind == JsonValueKind.Number) { v = StoredValue.Of(JsonNumbers.ToInt(i)); return true; }
         if (e.TryGetProperty("f", out var f) && f.ValueKind == JsonValueKind.Number) { v = StoredValue.Of(JsonNumbers.ToFloat(f)); return true; }
         return false;
     }
 
-    // Entry by entry: an entry is a JSON string (its key), a colon and an object, and starts at a quote that
-    // follows "{", "," or white space. Where an entry does not read, the next such quote is tried.
+    // Entry by entry: an entry is a JSON string (its key), a colon and an object of one member, and starts at a
+    // quote that follows "{", ",", "}", "]" or white space (inside a stored text every quote is escaped, so
+    // none of these starts there). Where an entry does not read, the next such quote is tried.
     static Dictionary<string, StoredValue> Salvage(ReadOnlySpan<byte> bytes, out int lost)
+    {
+        lenient = true;
+        try { return SalvageEntries(bytes, out lost); }
+        finally { lenient = false; }
+    }
+
+    static Dictionary<string, StoredValue> SalvageEntries(ReadOnlySpan<byte> bytes, out int lost)
     {
         var d = new Dictionary<string, StoredValue>();
         lost = 0;
@@ -124,7 +143,7 @@ internal static class StoredSettingsReader
             if (bytes[i] != (byte)'"') continue;
             if (i == 0) return i;
             byte before = bytes[i - 1];
-            if (before is (byte)'{' or (byte)',' or (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') return i;
+            if (before is (byte)'{' or (byte)',' or (byte)'}' or (byte)']' or (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') return i;
         }
         return -1;
     }
@@ -144,7 +163,8 @@ internal static class StoredSettingsReader
             if (p >= bytes.Length || bytes[p] != (byte)'{') return false;
             var valueReader = new Utf8JsonReader(bytes[p..], readerOptions);
             using var doc = JsonDocument.ParseValue(ref valueReader);
-            if (!TryValue(doc.RootElement, out value)) return false;
+            // a setting holds one member: an object with more has swallowed the entries after a lost brace
+            if (!HasOneMember(doc.RootElement) || !TryValue(doc.RootElement, out value)) return false;
             end = p + (int)valueReader.BytesConsumed;
             return key != null;
         }
@@ -152,6 +172,13 @@ internal static class StoredSettingsReader
         {
             return false;
         }
+    }
+
+    static bool HasOneMember(JsonElement e)
+    {
+        int n = 0;
+        foreach (var _ in e.EnumerateObject()) if (++n > 1) return false;
+        return n == 1;
     }
 
     static int SkipWhiteSpace(ReadOnlySpan<byte> bytes, int p)
