@@ -19,7 +19,7 @@ public class ProfileStoreFuzzTests
     {
         using var host = new HeadlessHost();
         var fuzzer = new ProfileStoreFuzzer(seed, ProfileStoreFuzzer.TemporaryFolder()) { KeepFailuresIn = Environment.GetEnvironmentVariable("KAVRI_FUZZ_KEEP") };
-        // on this thread, as the game does; a hang ends the test with a timeout instead of stalling the suite
+        // on a thread of its own, so a hang fails the test instead of stalling the suite
         ProfileStoreFuzzer.Figures figures = null;
         var run = new Thread(() => figures = fuzzer.Run(400, until: TimeSpan.FromSeconds(6))) { IsBackground = true };
         run.Start();
