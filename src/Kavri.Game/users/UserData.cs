@@ -146,9 +146,10 @@ public class UserData : CustomComponent
         {
             var u = users[i];
             u.BeforeSave();
-            if (u.Saved == null || !u.Saved.Matches(u))
+            var key = UserEntryPrefix + u.Id;
+            if (u.Saved == null || !u.Saved.Matches(u) || !b.HasKey(key))
             {
-                b[UserEntryPrefix + u.Id] = UserJson.ToJson(u);
+                b[key] = UserJson.ToJson(u);
                 (u.Saved ??= new UserSnapshot()).Take(u);
             }
             if (listBuilder.Length > 0) listBuilder.Append(UserDelimiter);
