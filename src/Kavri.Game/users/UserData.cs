@@ -160,7 +160,7 @@ public class UserData : CustomComponent
             if (listBuilder.Length > 0) listBuilder.Append(UserDelimiter);
             listBuilder.Append(unreadableIds[i]);
         }
-        UserList = listBuilder.ToString();
+        if (!b.HasKey(UserListKey) || !listBuilder.Equals(b[UserListKey].AsSpan())) UserList = listBuilder.ToString();
         b.Save();
         OnUserDataSaved?.Invoke();
     }

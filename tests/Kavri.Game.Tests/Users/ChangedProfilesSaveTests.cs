@@ -20,7 +20,7 @@ public class ChangedProfilesSaveTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Only_the_changed_profile_and_the_list_are_written_and_the_text_is_what_a_full_rebuild_writes(string what, Action<User> change)
+    public void Only_the_changed_profile_is_written_and_the_text_is_what_a_full_rebuild_writes(string what, Action<User> change)
     {
         using var w = new UserTestWorld();
         var users = new List<User>();
@@ -33,12 +33,12 @@ public class ChangedProfilesSaveTests
         UserData.SaveAllUsers();
         w.Backend.Written.Clear();
         UserData.SaveAllUsers();
-        Assert.Equal(new[] { UserData.UserListKey }, w.Backend.Written);      // nothing changed: no profile rebuilt
+        Assert.Empty(w.Backend.Written);                                      // nothing changed: nothing rebuilt
 
         w.Backend.Written.Clear();
         change(users[1]);
         UserData.SaveAllUsers();
-        Assert.True(w.Backend.Written.SequenceEqual(new[] { "User " + users[1].Id, UserData.UserListKey }), what + ": " + string.Join(", ", w.Backend.Written));
+        Assert.True(w.Backend.Written.SequenceEqual(new[] { "User " + users[1].Id }), what + ": " + string.Join(", ", w.Backend.Written));
         foreach (var u in users) Assert.Equal(UserJson.ToJson(u), w.Backend["User " + u.Id]);
     }
 
@@ -52,5 +52,20 @@ public class ChangedProfilesSaveTests
         UserData.SaveAllUsers();
         Assert.Equal(UserJson.ToJson(UserData.Users[0]), w.Backend["User 00000000000000d1"]);
         Assert.Contains("\"Version\":3", w.Backend["User 00000000000000d1"]);
+    }
+
+    [Fact]
+    public void The_list_is_written_when_it_changes_or_is_missing()
+    {
+        using var w = new UserTestWorld();
+        var a = UserData.CreateUser();
+        var b = UserData.CreateUser();
+        w.Backend.Written.Clear();
+        UserData.RemoveUser(b);
+        Assert.Equal(new[] { UserData.UserListKey }, w.Backend.Written);
+        Assert.Equal(a.Id, w.Backend["UserList"]);
+        w.Backend.Values.Remove("UserList");
+        UserData.SaveAllUsers();
+        Assert.Equal(a.Id, w.Backend["UserList"]);
     }
 }
