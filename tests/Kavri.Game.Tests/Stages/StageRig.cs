@@ -11,23 +11,23 @@ namespace Kavri.Game.Tests.Stages;
 /// and two small scenes to leave for in place of the room and the word machine. Records every state the
 /// stages enter, frame by frame.
 /// </summary>
-sealed class StageRig : IDisposable
+sealed class StageRig : GameTestWorld
 {
     public const string TestRoom = "StagesTestRoom", TestWordMachine = "StagesTestWordMachine";
 
-    public readonly HeadlessHost Host;
     public readonly RecordingAnalyticsSink Sink = new();
     public readonly LetterTracer Tracer;
     public readonly List<State> Visited = new();
-    public readonly List<string> Warnings = new(), Errors = new();
+    public List<string> Warnings => WarningLines;
+    public List<string> Errors => ErrorLines;
     public DrawableLetterStages Stages;
-    readonly Action<LogEntry> capture;
 
     static bool registered;
 
+    /// <param name="profiles">Fills the profiles in memory before the scene starts (none: a new profile is made).</param>
     public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, Action<MemoryBackend> profiles = null)
+        : base(profiles: Profiles(profiles))
     {
-        Host = new HeadlessHost();
         if (!registered)
         {
             SceneRegistry.RegisterAll(typeof(DrawableLetterStages).Assembly);
@@ -35,20 +35,9 @@ sealed class StageRig : IDisposable
             SceneManager.Register(TestWordMachine, static _ => new SceneObject("TestWordMachine"));
             registered = true;
         }
-        capture = e =>
-        {
-            if (e.Level == LogLevel.Error) Errors.Add(e.Message);
-            else if (e.Level == LogLevel.Warning) Warnings.Add(e.Message);
-        };
-        Log.Written += capture;
         Rng.Seed(seed);
-        LetterContent.Register();
         Localization.CurrentLanguageCode = language;
         Localization.InitializeLocalization();
-        var backend = new MemoryBackend();
-        profiles?.Invoke(backend);
-        UserData.Backend = backend;
-        LetterStickers.ForceNextUnlock = null;
         Kavri.Platform.Analytics.Sink = Sink;
         EngineObject.Instantiate(Resources.Load<SceneObject>(AnalyticsTrackerTemplate.Name));
         _ = UserData.CurrentUser;
@@ -62,6 +51,13 @@ sealed class StageRig : IDisposable
         Stages.RoomScene = TestRoom;
         Stages.WordMachineScene = TestWordMachine;
         Step();
+    }
+
+    static MemoryBackend Profiles(Action<MemoryBackend> fill)
+    {
+        var backend = new MemoryBackend();
+        fill?.Invoke(backend);
+        return backend;
     }
 
     public User User => UserData.CurrentUser;
@@ -124,16 +120,5 @@ sealed class StageRig : IDisposable
     {
         foreach (var e in Sink.OfKind(RecordingAnalyticsSink.Kind.Event))
             if (e.Name == name) yield return e;
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= capture;
-        Host.Dispose();
-        Kavri.Platform.Analytics.Sink = null;
-        DrawableLetterStages.LetterString = "";
-        DrawableLetterStages.LoadWordMachineScene = false;
-        LetterStickers.ForceNextUnlock = null;
-        UserData.Backend = new MemoryBackend();
     }
 }

@@ -123,6 +123,7 @@ public static class LetterSceneBuilder
         parts.StickerWord = picture.AddComponent<SoundGroupClip>();
         var say = picture.AddComponent<SetStickerSound>();
         say.StickerRenderer = renderer;
+        parts.StickerFlight = FinaleStickerFlight.Build(root, renderer);
 
         var word = new SceneObject(FinaleStickerWordName, holder.transform);
         word.transform.localPosition = new Vector3(0, -2.5f, 0);

@@ -19,6 +19,8 @@ public sealed class LetterSceneParts
     /// <summary>The sticker that pops up in the finale, its word beneath it, and the gold sparkles around it.</summary>
     public Transform FinaleSticker;
     public SceneObject FinaleStickerPicture, FinaleStickerWord;
+    /// <summary>Carries the sticker across the screen at the end of the finale.</summary>
+    public FinaleStickerFlight StickerFlight;
     public ParticleSystem Sparkles;
     public SoundGroupClip LetterName, LetterComplete, StickerUnlock, StickerWord, Whoosh;
 }

@@ -69,6 +69,9 @@ public static class LetterSceneTimelines
             Signal(2.3, p.Sparkles, static ps => ps.Emit(30)),
             Signal(2.3, p.StickerWord, static c => c.Play2D()),
             Signal(3.3, p.Sparkles, static ps => ps.Emit(30)),
+            // the sticker leaves the letter and is carried across the screen
+            Scale(p.FinaleSticker, 1, 0, 3.4, 0.2),
+            Signal(3.4, p.StickerFlight, static f => f.Fly()),
             Pad(FinaleLength));
     }
 
