@@ -118,6 +118,7 @@ internal static class Cloner
             pairs.Add((c, nc));
         }
         var children = st.children;
+        dt.children.EnsureCapacity(children.Count);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].sceneObject;
