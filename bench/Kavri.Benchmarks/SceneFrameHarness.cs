@@ -27,7 +27,10 @@ public sealed class SceneFrameHarness : IDisposable
     /// <summary>The room reached the way a run reaches it: the splash, its fade, the loading screen.</summary>
     public const string RoomThroughSplash = "Splash>Room";
 
-    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
+    /// <summary>The room with the parents' page opened over it by holding the lock, as a grown-up opens it.</summary>
+    public const string RoomWithParentsPage = "Room+ParentsPage";
+
+    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomWithParentsPage, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
 
     public const int FingerId = 0;
     static bool registered;
@@ -37,7 +40,7 @@ public sealed class SceneFrameHarness : IDisposable
     readonly InputFeed feed;
     readonly string dataDir;
     public readonly string Scene;
-    public readonly Finger Mode;
+    public Finger Mode { get; private set; }
     DrawableSpline stroke;
     Vector2 centre;
     int fingerFrame;
@@ -56,6 +59,8 @@ public sealed class SceneFrameHarness : IDisposable
         Scene = scene;
         bool throughSplash = scene == RoomThroughSplash;
         if (throughSplash) scene = SplashScene.Name;
+        bool parents = scene == RoomWithParentsPage;
+        if (parents) scene = RoomManager.SceneName;
         Mode = finger;
         if (!registered) { SceneRegistry.RegisterAll(typeof(DemoScene).Assembly); registered = true; }
         TouchInput.currentFingerIndex = FingerId;
@@ -77,6 +82,23 @@ public sealed class SceneFrameHarness : IDisposable
         }
         if (throughSplash) Step(ThroughSplashFrames);
         else HoldSplash();
+        if (parents) OpenParentsPage();
+    }
+
+    /// <summary>Holds the room's lock until the parents' page has opened.</summary>
+    void OpenParentsPage()
+    {
+        var mode = Mode;
+        Mode = Finger.None;
+        Step(60);
+        var corners = new Vector3[4];
+        SceneObject.Find("ParentsButton").rectTransform.GetWorldCorners(corners);
+        feed.FingerDown(FingerId, new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f));
+        Step(110);
+        feed.FingerUp(FingerId);
+        Step(90);
+        Mode = mode;
+        if (SceneObject.FindObjectOfType<ParentsPanel>() == null) throw new InvalidOperationException("The parents' page did not open.");
     }
 
     /// <summary>Frames from the splash to the room standing: four seconds of splash, its fade, the loading screen.</summary>
@@ -180,7 +202,7 @@ public sealed class SceneFrameHarness : IDisposable
     string Note()
     {
         var active = SceneManager.GetActiveScene().name;
-        if (stroke == null) return active == Scene || Scene == RoomThroughSplash && active == RoomManager.SceneName ? "" : "now in " + active;
+        if (stroke == null) return active == Scene || (Scene == RoomThroughSplash || Scene == RoomWithParentsPage) && active == RoomManager.SceneName ? "" : "now in " + active;
         return "stroke " + stroke.CurrentState + " at " + stroke.CurrentProgress.ToString("0.00") + "/" + stroke.TotalProgress.ToString("0.00");
     }
 

@@ -41,6 +41,8 @@ public static class Program
             vsync = o.vsync,
             targetFps = o.vsync ? 60 : 0,
             fixedStep = o.screenshot != null || o.inputScript != null,
+            catchQuitSignals = true,
+            idle = o.screenshot == null && o.inputScript == null,
         });
     }
 
@@ -51,14 +53,25 @@ public static class Program
         if (o.scene != null && o.scene != SplashScene) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
     }
 
+    /// <summary>
+    /// The game without a window or sound: --frames frames of 1/60 s as fast as they run, fingers and keys from
+    /// --input when given. A quit (the game's, or SIGTERM/SIGINT) ends it early; either way the run ends as
+    /// closing the window does.
+    /// </summary>
     static int RunHeadless(LaunchOptions o)
     {
-        using var host = new HeadlessHost(o.dataDir);
+        // the window's size (--size, 1280x720 unless told), so an input script plays the same in both
+        using var host = new HeadlessHost(o.dataDir, width: o.width, height: o.height);
+        host.Core.CatchQuitSignals();
+        if (o.inputScript != null) host.Script = InputScript.Load(o.inputScript);
         Start(o);
         SceneManager.LoadSceneNow(o.scene ?? SplashScene);
-        host.Step(o.frames);
+        int ran = 0;
+        while (ran < o.frames && !Application.QuitRequested) { host.Step(); ran++; }
         host.Quit();
-        Console.WriteLine($"Ran {o.frames} frames headless.");
+        Console.WriteLine(host.Core.QuitSignal != null
+            ? $"Ran {ran} frames headless; ended by {host.Core.QuitSignal}."
+            : $"Ran {ran} frames headless.");
         return 0;
     }
 }

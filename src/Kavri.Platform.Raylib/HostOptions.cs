@@ -21,6 +21,13 @@ public sealed class HostOptions
     public string dataPath;
     /// <summary>Step the game by exactly 1/60 s per frame (screenshots and benchmarks are repeatable).</summary>
     public bool fixedStep;
+    /// <summary>
+    /// Keep cool when idle: frames that look like the one on screen are not drawn, the loop slows while nothing
+    /// changes, and a minimised or unfocused window sleeps (the app's interactive runs; never for screenshots or benchmarks).
+    /// </summary>
+    public bool idle;
+    /// <summary>SIGTERM, SIGINT and SIGHUP end the run as closing the window does (the app's run; benchmarks leave it off).</summary>
+    public bool catchQuitSignals;
     /// <summary>Called once the engine is ready, just before the first scene loads (the game's start-up).</summary>
     public Action started;
 }

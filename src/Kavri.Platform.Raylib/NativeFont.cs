@@ -27,7 +27,11 @@ sealed unsafe class NativeFont : IFontMetrics
         return list.ToArray();
     }
 
-    /// <summary>The atlas of the font (loaded on first use; the default font's when its file is missing).</summary>
+    /// <summary>
+    /// The atlas of the font (loaded on first use). A font file that is missing, cut off or damaged is never
+    /// handed to the native loader: the text goes in the default font, or in raylib's built-in one when the
+    /// default font itself is unusable, with an error line.
+    /// </summary>
     public static NativeFont Get(Platform.Font f)
     {
         f ??= Platform.Font.Default;
@@ -46,6 +50,11 @@ sealed unsafe class NativeFont : IFontMetrics
     static NativeFont Load(string path)
     {
         if (path == null || !File.Exists(path)) return null;
+        if (!ContentFileCheck.Font(path, out var problem))
+        {
+            Log.Error($"[NativeFont] The font '{path}' is not used: {problem}. Text falls back to another font.");
+            return null;
+        }
         var cps = Codepoints();
         var font = RL.LoadFontEx(path, BaseSize, cps, cps.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0) { Log.Error($"[NativeFont] Cannot load font '{path}'."); return null; }

@@ -17,7 +17,11 @@ sealed unsafe class NativeMesh
     public static NativeMesh Get(Platform.Mesh m)
     {
         if (m == null || m.vertexCount == 0 || m.indexCount == 0) return null;
-        if (m.NativeHandle is not NativeMesh n) m.NativeHandle = n = new NativeMesh();
+        if (m.NativeHandle is not NativeMesh n)
+        {
+            m.NativeHandle = n = new NativeMesh();
+            NativeAssetStore.Instance.Track(m);
+        }
         if (n.version != m.version && !n.Refresh(m)) return null;
         return n;
     }
@@ -66,6 +70,16 @@ sealed unsafe class NativeMesh
         mesh.VertexCount = vc;
         mesh.TriangleCount = ic / 3;
         return true;
+    }
+
+    /// <summary>Frees the GPU buffers and the memory behind them (the engine's mesh uploads again when next drawn).</summary>
+    public void Unload()
+    {
+        if (uploaded) RL.UnloadMesh(mesh);
+        uploaded = false;
+        mesh = default;
+        vertexCapacity = indexCapacity = 0;
+        version = -1;
     }
 
     void Fill(Platform.Mesh m)

@@ -27,13 +27,26 @@ sealed unsafe class NativeTexture
         n = new NativeTexture();
         if (!n.Load(t)) { t.NativeHandle = white ??= Get(Platform.Texture2D.white); return white; }
         t.NativeHandle = n;
+        NativeAssetStore.Instance.Track(t);
         return n;
     }
+
+    /// <summary>Frees the GPU texture (the engine's texture loads again when next drawn).</summary>
+    public void Unload()
+    {
+        if (texture.Id != 0 && this != white) RL.UnloadTexture(texture);
+        texture = default;
+    }
+
+    /// <summary>The window closed: the shared fallback died with it.</summary>
+    public static void ForgetWhite() => white = null;
 
     bool Load(Platform.Texture2D t)
     {
         if (t.path != null && t.pixels == null)
         {
+            // a cut-off or damaged picture is never handed to the native loader; it draws white
+            if (!ContentFileCheck.Picture(t.path, out var problem)) { Log.Error($"[NativeTexture] The picture '{t.path}' is not drawn: {problem}."); return false; }
             var img = RL.LoadImage(t.path);
             if (img.Data == null) { Log.Error($"[NativeTexture] Cannot load picture '{t.path}'."); return false; }
             RL.ImageFlipVertical(ref img);

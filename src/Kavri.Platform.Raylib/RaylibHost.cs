@@ -7,32 +7,40 @@ namespace Kavri.Platform.Raylib;
 /// <summary>
 /// The desktop host: a resizable window (1280×720 unless told, or borderless full screen; F11 toggles),
 /// 60 frames per second, the mouse as finger 0, Escape as the back key (it does not close the window), the
-/// audio device when there is one. It needs an X or Wayland display; without one <see cref="Run"/> says so and
-/// returns 1. <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> run it frame by frame
+/// audio device when there is one. It needs an X or Wayland display; without one, or when the named display does not open, <see cref="Run"/>
+/// says so and returns 1. <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> run it frame by frame
 /// (benchmarks); with a screenshot path the last frame is written as PNG.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     readonly HostOptions options;
-    readonly InputFeed feed = new();
     readonly DeviceInput devices = new();
+    HostCore core;
     RaylibRenderer renderer;
-    InputScript script;
     bool open, paused, everFocused;
+    readonly Stopwatch clock = new();
+    int unchangedFrames;
 
-    public int FrameCount { get; private set; }
+    /// <summary>Frames per second while nothing on screen changes (the game still runs, nothing is drawn).</summary>
+    public const int IdleFps = 20;
+    /// <summary>Wake-ups per second while the window is minimised or unfocused (the game is paused).</summary>
+    public const int SleepingFps = 10;
+
+    public int FrameCount => core?.FrameCount ?? 0;
     public bool AudioReady { get; private set; }
-    public InputFeed Feed => feed;
+    public InputFeed Feed => core?.Feed;
+    /// <summary>The shared start, frame and end of every host (null until <see cref="Open"/>).</summary>
+    public HostCore Core => core;
 
     public RaylibHost(HostOptions options) { this.options = options; }
 
-    /// <summary>Why no window can open here, or null when a display is there.</summary>
+    /// <summary>Why no window can open here (no display named, or the named one does not open), or null when a display is there.</summary>
     public static string MissingDisplayMessage()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return "Kavri needs a display to open its window, and neither DISPLAY nor WAYLAND_DISPLAY is set.\n"
                  + "Run it from a desktop session, under a virtual display (xvfb-run -a -s \"-screen 0 1280x720x24\" ...), or with --headless.";
-        return null;
+        return DisplayProbe.Problem();
     }
 
     /// <summary>Opens the window, runs until it is closed (or the frames are done) and closes it; the exit code.</summary>
@@ -52,12 +60,9 @@ public sealed class RaylibHost : IDisposable
     {
         var missing = MissingDisplayMessage();
         if (missing != null) { Console.Error.WriteLine(missing); return false; }
-        Engine.Reset();
-        Screen.Reset();
-        Application.isHeadless = false;
-        var dataPath = options.dataPath ?? Application.DefaultDataPath();
-        Application.persistentDataPath = dataPath;
-        StoredSettings.Open(dataPath);
+        core?.Dispose();
+        core = new HostCore(options.dataPath, headless: false, options.width, options.height);
+        if (options.catchQuitSignals) core.CatchQuitSignals();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -75,20 +80,25 @@ public sealed class RaylibHost : IDisposable
         if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
         UpdateScreen();
 
-        Engine.AddSystem(feed);
-        EventSystem.Install();
-        renderer = new RaylibRenderer();
+        renderer = new RaylibRenderer { SkipUnchanged = options.idle };
         renderer.Load();
         Engine.AddSystem(renderer);
+        Resources.AddReleaser(NativeAssetStore.Instance);
         Application.UrlOpener = OpenUrl;
-        if (options.inputScriptPath != null) script = InputScript.Load(options.inputScriptPath);
+        if (options.inputScriptPath != null) core.Script = InputScript.Load(options.inputScriptPath);
 
         options.started?.Invoke();
         if (options.scene != null) SceneManager.LoadSceneNow(options.scene);
         return true;
     }
 
-    /// <summary>Runs one frame; false when the host should stop.</summary>
+    /// <summary>
+    /// Runs one frame; false when the host should stop. The devices are read and the frame drawn in the same
+    /// step, so a touch shows as ink in the frame that read it. With <see cref="HostOptions.idle"/>: a frame that
+    /// would look like the one on screen is not drawn, and after half a second of those the loop slows to
+    /// <see cref="IdleFps"/> until something changes; while minimised or unfocused (the game paused) no frame runs
+    /// and the host only looks at the window <see cref="SleepingFps"/> times a second.
+    /// </summary>
     public bool Step()
     {
         if (!open) return false;
@@ -97,17 +107,44 @@ public sealed class RaylibHost : IDisposable
             Close();
             return false;
         }
-        FrameCount++;
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (RL.IsWindowResized()) UpdateScreen();
+        if (RL.IsWindowResized()) { UpdateScreen(); renderer.Invalidate(); }
+        bool wasPaused = paused;
         CheckFocus();
-        if (script != null) { script.Apply(FrameCount, feed); devices.Poll(feed, pointers: false); }
-        else devices.Poll(feed, pointers: true);
-        float dt = options.fixedStep ? 1f / 60f : Math.Clamp(RL.GetFrameTime(), 1e-4f, 0.1f);
-        if (options.screenshotPath != null && options.frames > 0 && FrameCount == options.frames) renderer.CapturePath = options.screenshotPath;
-        Engine.Frame(dt);
+        if (wasPaused && !paused) renderer.Invalidate();
+        if (options.idle && paused)
+        {
+            Thread.Sleep(1000 / SleepingFps);
+            RL.PollInputEvents();
+            clock.Restart();
+            return true;
+        }
+        devices.Poll(core.Feed, pointers: core.Script == null);
+        float dt = options.fixedStep ? 1f / 60f : Math.Clamp(clock.IsRunning ? (float)clock.Elapsed.TotalSeconds : 1f / 60f, 1e-4f, 0.1f);
+        clock.Restart();
+        if (options.screenshotPath != null && options.frames > 0 && FrameCount + 1 == options.frames) renderer.CapturePath = options.screenshotPath;
+        core.Frame(dt);
+        if (renderer.Skipped)
+        {
+            // nothing drawn: no buffer swap, so read the devices here and keep the pace ourselves
+            RL.PollInputEvents();
+            unchangedFrames++;
+            int fps = unchangedFrames > 30 || options.targetFps <= 0 ? IdleFps : options.targetFps;
+            double rest = 1.0 / fps - clock.Elapsed.TotalSeconds;
+            if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+        else if (renderer.Changed) unchangedFrames = 0;
         return true;
     }
+
+    /// <summary>
+    /// Behave as if the window were minimised (the game pauses and, when idling, the host sleeps): for measuring
+    /// the sleeping host on a display without a window manager, where a window cannot be minimised.
+    /// </summary>
+    public bool ActAsMinimised { get; set; }
+
+    /// <summary>Frames drawn and frames left out because nothing changed (0 when not idling).</summary>
+    public (long drawn, long skipped) DrawCounts => renderer == null ? (0, 0) : (renderer.DrawnFrames, renderer.SkippedFrames);
 
     /// <summary>
     /// The window losing focus or being minimised pauses the game (OnApplicationPause(true) everywhere);
@@ -116,14 +153,14 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     void CheckFocus()
     {
-        if (script != null || options.screenshotPath != null) return;
+        if (core.Script != null || options.screenshotPath != null) return;
         bool focused = RL.IsWindowFocused();
         if (focused) everFocused = true;
-        bool wantPaused = RL.IsWindowMinimized() || (everFocused && !focused);
+        bool wantPaused = ActAsMinimised || RL.IsWindowMinimized() || (everFocused && !focused);
         Application.isFocused = focused;
         if (wantPaused == paused) return;
         paused = wantPaused;
-        Engine.BroadcastPause(paused);
+        core.SetPaused(paused);
     }
 
     void ToggleFullscreen()
@@ -156,24 +193,30 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>What the desktop does on close: OnApplicationQuit, settings written, window closed.</summary>
+    /// <summary>
+    /// What the desktop does when the window closes, the game quits or a quit signal comes: the run ends
+    /// (<see cref="HostCore.End"/>: the session as at a pause, OnApplicationQuit, settings written), the sound
+    /// device closes, then the window.
+    /// </summary>
     public void Close()
     {
         if (!open) return;
         open = false;
-        Engine.BroadcastQuit();
-        StoredSettings.Save();
-        if (AudioReady) RL.CloseAudioDevice();
+        core.End();
+        AudioOutput.UseSilence();
+        AudioReady = false;
         RL.CloseWindow();
         // GPU objects die with the window; a later window loads them again
         foreach (var f in Platform.Font.Known) f.NativeHandle = null;
         Platform.Texture2D.white.NativeHandle = null;
+        NativeTexture.ForgetWhite();
+        NativeAssetStore.Instance.Forget();
     }
 
     public void Dispose()
     {
         Close();
-        Engine.Reset();
-        StoredSettings.Close();
+        core?.Dispose();
+        core = null;
     }
 }

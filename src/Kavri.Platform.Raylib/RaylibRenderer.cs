@@ -9,6 +9,9 @@ namespace Kavri.Platform.Raylib;
 /// <see cref="DrawQueue"/> order, then the overlay canvases by sorting order. Sprites, interface pictures
 /// and glyphs go through raylib's batch; meshes are drawn with their material's shader. Depth testing is
 /// off: the order is the sort. A steady frame allocates nothing.
+/// <para>With <see cref="SkipUnchanged"/>, each frame is first walked without drawing to build its
+/// <see cref="FrameSignature"/>; a frame that would look exactly like the one on screen is not drawn
+/// (<see cref="Skipped"/>), except once every <see cref="RedrawSeconds"/> so the window stays painted.</para>
 /// </summary>
 sealed unsafe class RaylibRenderer : EngineSystem
 {
@@ -27,6 +30,24 @@ sealed unsafe class RaylibRenderer : EngineSystem
     public string CapturePath;
     /// <summary>True once the capture was written.</summary>
     public bool Captured;
+    /// <summary>Leave out frames that look like the one on screen.</summary>
+    public bool SkipUnchanged;
+    /// <summary>A frame is drawn at least this often (real seconds), changed or not.</summary>
+    public double RedrawSeconds = 1.0;
+    /// <summary>True when the last frame was left out (nothing was drawn, no buffers swapped, no input polled).</summary>
+    public bool Skipped { get; private set; }
+    /// <summary>True when the last frame looked different from the one before (false for a repaint of the same picture).</summary>
+    public bool Changed { get; private set; } = true;
+    /// <summary>Frames drawn and left out since the window opened.</summary>
+    public long DrawnFrames, SkippedFrames;
+
+    bool measuring;
+    FrameSignature signature, shown;
+    double lastDrawn = double.NegativeInfinity;
+    int shownWidth, shownHeight;
+
+    /// <summary>The next frame is drawn whatever it looks like (the window was resized, uncovered, refocused).</summary>
+    public void Invalidate() => lastDrawn = double.NegativeInfinity;
 
     public void Load()
     {
@@ -38,9 +59,32 @@ sealed unsafe class RaylibRenderer : EngineSystem
 
     public override void Render()
     {
-        RL.BeginDrawing();
         Canvas.UpdateAllLayouts();
         var cam = Camera.main;
+        if (SkipUnchanged && CapturePath == null)
+        {
+            measuring = true;
+            signature.Reset();
+            signature.Add(Screen.width); signature.Add(Screen.height);
+            if (cam != null) { signature.Add(cam.backgroundColor); DrawWorld(cam); MeasureParticles(); }
+            DrawOverlays();
+            measuring = false;
+            double now = RL.GetTime();
+            Changed = signature != shown || Screen.width != shownWidth || Screen.height != shownHeight;
+            if (!Changed && now - lastDrawn < RedrawSeconds)
+            {
+                Skipped = true;
+                SkippedFrames++;
+                return;
+            }
+            shown = signature;
+            lastDrawn = now;
+        }
+        else { Invalidate(); Changed = true; }
+        Skipped = false;
+        DrawnFrames++;
+        shownWidth = Screen.width; shownHeight = Screen.height;
+        RL.BeginDrawing();
         RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -60,8 +104,9 @@ sealed unsafe class RaylibRenderer : EngineSystem
 
     // ---- matrices (System.Numerics row-vector form; raylib takes the transpose) ----
 
-    static void SetMatrices(Matrix4x4 view, Matrix4x4 projection)
+    void SetMatrices(Matrix4x4 view, Matrix4x4 projection)
     {
+        if (measuring) { signature.Add(view); signature.Add(projection); return; }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -140,6 +185,19 @@ sealed unsafe class RaylibRenderer : EngineSystem
         var native = NativeMesh.Get(filter?.sharedMesh);
         if (native == null) return;
         var mat = r.DrawMaterial;
+        if (measuring)
+        {
+            var mesh = filter.sharedMesh;
+            signature.Add(mesh); signature.Add(mesh.version); signature.Add(r.transform.localToWorldMatrix); signature.Add(r.color);
+            if (mat != null)
+            {
+                signature.Add(mat.color); signature.Add(mat.mainTexture); signature.Add(mat.shader);
+                signature.Add(mat.GetTexture(StrokeLineShader.MainTexture)); signature.Add(mat.GetTexture(StrokeLineShader.HintTexture));
+                signature.Add(mat.GetFloat(StrokeLineShader.UThreshold)); signature.Add(mat.GetFloat(StrokeLineShader.ULength));
+                signature.Add(mat.GetFloat(StrokeLineShader.U2Shift)); signature.Add(mat.GetFloat(StrokeLineShader.Tex1Alpha));
+            }
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         var color = r.color;
         Platform.Texture2D main = null, hint = null;
@@ -191,8 +249,14 @@ sealed unsafe class RaylibRenderer : EngineSystem
     }
 
     /// <summary>Cuts what follows to the masks' area (all masks above, intersected); none: no cut.</summary>
-    static void Clip(RectMask2D mask, Canvas canvas)
+    void Clip(RectMask2D mask, Canvas canvas)
     {
+        if (measuring)
+        {
+            signature.Add(mask);
+            if (mask != null) { var sr = mask.ScreenRect(canvas); signature.Add(sr.xMin); signature.Add(sr.yMin); signature.Add(sr.xMax); signature.Add(sr.yMax); }
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         if (mask == null) { Rlgl.DisableScissorTest(); return; }
         var r = mask.ScreenRect(canvas);
@@ -276,9 +340,30 @@ sealed unsafe class RaylibRenderer : EngineSystem
         }
     }
 
-    /// <summary>One textured quad: corners bottom-left, bottom-right, top-right, top-left; (u0, v0) at bottom-left.</summary>
-    static void Quad(uint tex, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, float u0, float v0, float u1, float v1, Platform.Color c)
+    void MeasureParticles()
     {
+        var list = ParticleSystem.All;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ps = list[i];
+            if (ps == null || ps.particleCount == 0) continue;
+            var particles = ps.Particles;
+            for (int k = 0; k < particles.Length; k++)
+            {
+                signature.Add(ps.WorldPosition(k)); signature.Add(particles[k].Size); signature.Add(particles[k].Color);
+            }
+        }
+    }
+
+    /// <summary>One textured quad: corners bottom-left, bottom-right, top-right, top-left; (u0, v0) at bottom-left.</summary>
+    void Quad(uint tex, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, float u0, float v0, float u1, float v1, Platform.Color c)
+    {
+        if (measuring)
+        {
+            signature.Add(tex); signature.Add(bl); signature.Add(br); signature.Add(tr); signature.Add(tl);
+            signature.Add(u0); signature.Add(v0); signature.Add(u1); signature.Add(v1); signature.Add(c);
+            return;
+        }
         Rlgl.SetTexture(tex);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(Bytes.Of(c.r), Bytes.Of(c.g), Bytes.Of(c.b), Bytes.Of(c.a));

@@ -20,6 +20,7 @@ public static class LetterContent
     static string TypeName => typeof(LetterContent).FullName;
 
     /// <summary>Registers every resource read from content/, replacing earlier registrations of these names.</summary>
+    [RunReset(Order = -1)]   // the readers are back before the catalogues forget what they read
     public static void Register() => Register(replace: true);
 
     /// <summary>Registers the content readers for the names nobody registered yet (the catalogues call this on first use).</summary>

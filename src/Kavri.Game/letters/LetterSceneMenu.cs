@@ -51,6 +51,7 @@ public class LetterSceneMenu : Component
     public static LetterCase? ChosenCase => currentCase;
 
     /// <summary>Forgets the chosen case, as at the start of a run.</summary>
+    [RunReset]
     public static void ForgetChosenCase() => currentCase = null;
 
     /// <summary>All buttons among the menu's children, inactive ones included (gathered once).</summary>

@@ -69,5 +69,6 @@ public class LetterSounds
     }
 
     /// <summary>Forgets the loaded table (tests and content reloads).</summary>
+    [RunReset]
     public static void Forget() => instance = null;
 }

@@ -136,4 +136,7 @@ public class LetterStickers
 
     /// <summary>Forgets every loaded table (tests and content reloads); <see cref="ForceNextUnlock"/> stays.</summary>
     public static void Forget() => cache.Clear();
+
+    [RunReset]
+    static void ResetRun() { Forget(); ForceNextUnlock = null; }
 }

@@ -76,5 +76,6 @@ public class StickerList : CustomComponent
     }
 
     /// <summary>Forgets the loaded catalogue; the next use loads it again (tests and content reloads).</summary>
+    [RunReset]
     public static void Forget() => instance = null;
 }

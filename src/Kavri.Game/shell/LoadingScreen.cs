@@ -32,6 +32,9 @@ public class LoadingScreen : CustomComponent
     /// <summary>True from the first step of a scene change to its last, both animations included.</summary>
     public static bool LoadingInProgress { get; private set; }
 
+    [RunReset]
+    static void ResetRun() => LoadingInProgress = false;
+
     public Image ImageToColor;
     public Color DefaultColor = Color.white;
     public SceneColor[] Colors = Array.Empty<SceneColor>();

@@ -53,6 +53,14 @@ public class RoomManager : CustomComponent
     /// <summary>The next room start counts as the first (after a language change or a reset).</summary>
     public static void SetFirstLoad() => firstLoad = true;
 
+    [RunReset]
+    static void ResetRun()
+    {
+        firstLoad = true;
+        ProfileMenuWasShown = false;
+        ShowCurtainOnStart = false;
+    }
+
     public void WillLoadProfileMenu() => ProfileMenuWasShown = true;
     public void ShowCorkboard() => showCurtain = false;
     public void ShowCurtain() => showCurtain = true;

@@ -54,6 +54,14 @@ public class ProfilePictureList : CustomComponent
     /// <summary>Forgets the loaded list (tests and content reloads).</summary>
     public static void Forget() { instance = null; pictures = null; }
 
+    /// <summary>A fresh run reads the game's own pictures again, whatever a test put in their place.</summary>
+    [RunReset]
+    static void ResetRun()
+    {
+        Resources.RegisterTemplate(AssetName, BuildFromContent);
+        Forget();
+    }
+
     /// <summary>The list from content/profiles/.</summary>
     public static SceneObject BuildFromContent()
     {

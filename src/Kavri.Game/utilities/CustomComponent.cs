@@ -18,6 +18,9 @@ public abstract class CustomComponent : Component
     /// <summary>While true, LogWarning writes nothing (process-wide).</summary>
     public static bool suppressWarnings;
 
+    [RunReset]
+    static void ResetRun() => suppressWarnings = false;
+
     /// <summary>Turns warnings off while held; disposing turns them back on (no nesting count).</summary>
     public sealed class WarningSuppressor : IDisposable
     {

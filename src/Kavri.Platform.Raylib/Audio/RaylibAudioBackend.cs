@@ -8,11 +8,11 @@ namespace Kavri.Platform.Raylib;
 /// voices of one clip overlap and keep their own volume and pitch); streamed clips (music) get a music
 /// stream per channel, fed every frame. Main thread only.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend
+public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
 {
     static bool deviceOpen;
     readonly List<Channel> channels = new();
-    readonly List<Sound> loadedSounds = new();
+    readonly List<AudioClip> loadedClips = new();
 
     RaylibAudioBackend() { }
 
@@ -41,7 +41,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
             Log.Error("[RaylibAudioBackend] No sound device is ready; playing silently.");
             return false;
         }
-        AudioOutput.Install(new RaylibAudioBackend());
+        var backend = new RaylibAudioBackend();
+        AudioOutput.Install(backend);
+        Resources.AddReleaser(backend);
         return true;
     }
 
@@ -63,8 +65,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         foreach (var c in channels.ToArray()) c.Release();
         channels.Clear();
-        foreach (var s in loadedSounds) Raylib_cs.Raylib.UnloadSound(s);
-        loadedSounds.Clear();
+        foreach (var clip in loadedClips) Unload(clip);
+        loadedClips.Clear();
         if (deviceOpen) { Raylib_cs.Raylib.CloseAudioDevice(); deviceOpen = false; }
     }
 
@@ -77,14 +79,54 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (clip.NativeHandle is not SoundData data)
         {
             data = new SoundData();
+            clip.NativeHandle = data;
+            if (!Checked(clip.path)) return false;
             data.Sound = Raylib_cs.Raylib.LoadSound(clip.path);
             data.Ok = Raylib_cs.Raylib.IsSoundValid(data.Sound);
-            if (data.Ok) loadedSounds.Add(data.Sound);
+            if (data.Ok) loadedClips.Add(clip);
             else Log.Error($"[RaylibAudioBackend] '{clip.path}' could not be loaded.");
-            clip.NativeHandle = data;
         }
         sound = data.Sound;
         return data.Ok;
+    }
+
+    static void Unload(AudioClip clip)
+    {
+        if (clip.NativeHandle is SoundData { Ok: true } data) Raylib_cs.Raylib.UnloadSound(data.Sound);
+        clip.NativeHandle = null;
+    }
+
+    /// <summary>Unloads the decoded samples of every clip that no scene holds and no voice plays (streams hold no samples).</summary>
+    public int ReleaseUnused(AssetUse inUse)
+    {
+        int released = 0;
+        for (int i = loadedClips.Count - 1; i >= 0; i--)
+        {
+            var clip = loadedClips[i];
+            if (inUse.Uses(clip) || HasChannel(clip)) continue;
+            Unload(clip);
+            loadedClips.RemoveAt(i);
+            released++;
+        }
+        return released;
+    }
+
+    bool HasChannel(AudioClip clip)
+    {
+        foreach (var c in channels) if (ReferenceEquals(c.Clip, clip)) return true;
+        return false;
+    }
+
+    static readonly Dictionary<string, bool> checkedFiles = new();
+
+    /// <summary>A cut-off or damaged sound file is never handed to the native decoder (each file is checked once); its voices stay silent.</summary>
+    static bool Checked(string path)
+    {
+        if (checkedFiles.TryGetValue(path, out bool ok)) return ok;
+        ok = ContentFileCheck.Sound(path, out var problem);
+        if (!ok) Log.Error($"[RaylibAudioBackend] The sound '{path}' is not played: {problem}.");
+        checkedFiles[path] = ok;
+        return ok;
     }
 
     // our pan is -1 (left) … 1 (right); raylib's is 1 (left) … 0 (right), 0.5 in the middle
@@ -108,6 +150,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (clip?.path == null) return;
             if (stream)
             {
+                if (!Checked(clip.path)) return;
                 music = Raylib_cs.Raylib.LoadMusicStream(clip.path);
                 valid = Raylib_cs.Raylib.IsMusicValid(music);
                 if (!valid) Log.Error($"[RaylibAudioBackend] '{clip.path}' could not be opened as a stream.");

@@ -18,6 +18,9 @@ public static class Analytics
         set => sink = value;
     }
 
+    [RunReset]
+    static void ResetRun() { sink = null; limitUserTracking = false; }
+
     /// <summary>Limit what is kept about the user (the engine's analytics switch); written with every custom event.</summary>
     public static bool limitUserTracking { get; set; }
 

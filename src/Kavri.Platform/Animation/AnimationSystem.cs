@@ -1,6 +1,7 @@
 namespace Kavri.Platform;
 
 /// <summary>Advances animators and timeline players once per frame, after Update and the routines.</summary>
+[RunSystem(RunSystemOrder.Animation)]
 internal sealed class AnimationSystem : EngineSystem
 {
     public static void Ensure()

@@ -53,6 +53,7 @@ public sealed class Animator : Component, IAnimatorStatus
     protected override void OnDisable() => liveAnimators.Remove(this);
 
     internal static IReadOnlyList<Animator> Live => liveAnimators;
+    [RunReset]
     internal static void ResetAll() => liveAnimators.Clear();
 
     void Build()

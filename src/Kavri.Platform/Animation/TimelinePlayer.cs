@@ -20,6 +20,7 @@ public sealed class TimelinePlayer : Component
     float _speed = 1f;
     static readonly List<TimelinePlayer> livePlayers = new();
     internal static IReadOnlyList<TimelinePlayer> Live => livePlayers;
+    [RunReset]
     internal static void ResetAll() => livePlayers.Clear();
 
     public double time { get => _time; set { double old = _time; _time = value; Evaluate(old, value); } }

@@ -34,6 +34,7 @@ public static class AudioOutput
         if (Engine.GetSystem<AudioSystem>() == null) Engine.AddSystem(new AudioSystem());
     }
 
+    [RunSystem(RunSystemOrder.Audio)]
     sealed class AudioSystem : EngineSystem
     {
         public override void Animate()

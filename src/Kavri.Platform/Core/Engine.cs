@@ -18,12 +18,20 @@ public static class Engine
     /// <summary>Set while a frame runs.</summary>
     public static bool InFrame { get; private set; }
 
-    /// <summary>Raised when the application asks to quit (<see cref="Application.Quit"/>); hosts listen.</summary>
-    internal static bool quitRequested;
+    /// <summary>Set when the application asks to quit (<see cref="Application.Quit"/>, a quit signal); hosts look each frame.</summary>
+    internal static volatile bool quitRequested;
+
+    /// <summary>Asks the host to end the run after this frame (any thread).</summary>
+    internal static void RequestQuit() => quitRequested = true;
 
     public static IReadOnlyList<EngineSystem> Systems => systems;
 
-    public static void AddSystem(EngineSystem s) { if (!systems.Contains(s)) systems.Add(s); }
+    public static void AddSystem(EngineSystem s)
+    {
+        if (s == null || systems.Contains(s)) return;
+        systems.Add(s);
+        s.Added();
+    }
     public static void RemoveSystem(EngineSystem s) => systems.Remove(s);
     public static T GetSystem<T>() where T : EngineSystem
     {
@@ -198,7 +206,11 @@ public static class Engine
         return list;
     }
 
-    /// <summary>Destroys every scene and forgets all state: a fresh engine (used by hosts and tests).</summary>
+    /// <summary>
+    /// Destroys every scene and forgets all state: a fresh engine and a fresh run (used by the host core and
+    /// tests). The systems shut down, the scenes and templates go, then every run reset of the engine and the
+    /// game runs (<see cref="RunState"/>).
+    /// </summary>
     public static void Reset()
     {
         foreach (var s in systems.ToArray()) s.Shutdown();
@@ -210,16 +222,9 @@ public static class Engine
         delayedDestroys.Clear();
         Routines.Reset();
         Resources.ClearCache();
-        Time.Reset();
-        Input.Reset();
-        Application.Reset();
-        Renderer.ResetAll();
-        Camera.ResetAll();
-        Animator.ResetAll();
-        TimelinePlayer.ResetAll();
-        QualitySettings.Reset();
         liveHoles = false;
         quitRequested = false;
         InFrame = false;
+        RunState.Reset();
     }
 }

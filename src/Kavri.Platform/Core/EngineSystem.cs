@@ -1,11 +1,15 @@
 namespace Kavri.Platform;
 
 /// <summary>
-/// A service that hooks into the frame (input, physics, pointer events, animation, drawing). Hosts and
-/// engine modules register systems with <see cref="Engine.AddSystem"/>; each hook runs in registration order.
+/// A service that hooks into the frame (input, physics, pointer events, animation, drawing); each hook runs in
+/// registration order. The systems every run has carry <see cref="RunSystemAttribute"/> and are installed by
+/// the host core at each start; a host adds its own (input feed first, drawing last) with
+/// <see cref="Engine.AddSystem"/>.
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The system was added to the engine's list.</summary>
+    public virtual void Added() { }
     /// <summary>Start of the frame: read devices, fill <see cref="Input"/>.</summary>
     public virtual void Input() { }
     /// <summary>One physics step of <see cref="Time.fixedDeltaTime"/>, after FixedUpdate.</summary>

@@ -40,6 +40,7 @@ public static class Time
     /// <summary>Wanted frames per second; the window host paces itself by it. -1 means the platform's default.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
+    [RunReset]
     internal static void Reset()
     {
         timeD = unscaledTimeD = realtimeD = fixedTimeD = 0;

@@ -11,6 +11,7 @@ namespace Kavri.Platform;
 /// (with a click count for double taps) on release, end-drag after a drag, and exit when a finger lifts.
 /// A drag keeps its target wherever the pointer goes. Each finger is its own pointer.
 /// </summary>
+[RunSystem(RunSystemOrder.PointerEvents)]
 public sealed class EventSystem : EngineSystem
 {
     /// <summary>Presses closer together than this (unscaled seconds) on the same object count up the click count.</summary>
@@ -25,14 +26,16 @@ public sealed class EventSystem : EngineSystem
     readonly List<Canvas> canvases = new(8);
     static readonly Comparison<Canvas> canvasOrder = new CanvasOrder().Compare;
 
-    /// <summary>Adds an event system to the engine and makes it <see cref="current"/>.</summary>
+    /// <summary>The run's event system (the host core installs one at each start); one is added when missing.</summary>
     public static EventSystem Install()
     {
-        var es = new EventSystem();
-        Engine.AddSystem(es);
+        var es = Engine.GetSystem<EventSystem>();
+        if (es == null) Engine.AddSystem(es = new EventSystem());
         current = es;
         return es;
     }
+
+    public override void Added() => current = this;
 
     public override void Shutdown() { if (current == this) current = null; }
 

@@ -36,6 +36,7 @@ public static class Application
     /// <summary>Set by the host: opens a checked address outside the game.</summary>
     public static Func<Uri, bool> UrlOpener;
 
+    [RunReset]
     internal static void Reset()
     {
         isPaused = false;

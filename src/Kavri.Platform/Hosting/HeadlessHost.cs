@@ -4,41 +4,40 @@ namespace Kavri.Platform;
 
 /// <summary>
 /// A host with no window and no sound: a fixed step (1/60 s unless told), frames advanced by
-/// <see cref="Step"/>, input injected the way fingers, a mouse and a keyboard would give it, and a private
-/// data folder (removed on dispose unless one was given). Creating a host resets the engine.
+/// <see cref="Step"/>, input injected the way fingers, a mouse and a keyboard would give it (or played from an
+/// <see cref="InputScript"/>), and a private data folder (removed on dispose unless one was given). Creating a
+/// host starts a fresh run through the <see cref="HostCore"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     readonly bool ownsData;
+    readonly HostCore core;
     public float StepSize { get; set; }
-    public InputFeed Feed { get; } = new();
-    public string DataPath { get; }
+    public InputFeed Feed => core.Feed;
+    public string DataPath => core.DataPath;
+    /// <summary>The shared start, frame and end of every host.</summary>
+    public HostCore Core => core;
+    /// <summary>Scripted input, played at the start of each frame (frame 1 is the first step).</summary>
+    public InputScript Script { get => core.Script; set => core.Script = value; }
 
-    /// <summary>Called after the engine reset, before anything runs: modules register their systems here.</summary>
+    /// <summary>Called after the fresh start, before anything runs (run systems are better marked with <see cref="RunSystemAttribute"/>).</summary>
     public static event Action<HeadlessHost> Created;
 
     public HeadlessHost(string dataPath = null, float step = 1f / 60f, int width = 1920, int height = 1080)
     {
-        Engine.Reset();
-        Screen.Reset();
-        Screen.SetSize(width, height);
-        Application.isHeadless = true;
         StepSize = step;
         if (dataPath == null)
         {
             dataPath = Path.Combine(Path.GetTempPath(), "kavri-test-" + Guid.NewGuid().ToString("N"));
             ownsData = true;
         }
-        DataPath = dataPath;
-        Application.persistentDataPath = dataPath;
-        StoredSettings.Open(dataPath);
-        Engine.AddSystem(Feed);
+        core = new HostCore(dataPath, headless: true, width, height);
         Created?.Invoke(this);
     }
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(StepSize);
+        for (int i = 0; i < frames; i++) core.Frame(StepSize);
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time passed.</summary>
@@ -87,20 +86,15 @@ public sealed class HeadlessHost : IDisposable
     public void Type(string text) { Feed.Type(text); Step(); }
 
     // ---- application ----
-    public void Pause() { Application.isFocused = false; Engine.BroadcastPause(true); }
-    public void Resume() { Application.isFocused = true; Engine.BroadcastPause(false); }
+    public void Pause() { Application.isFocused = false; core.SetPaused(true); }
+    public void Resume() { Application.isFocused = true; core.SetPaused(false); }
 
-    /// <summary>What the desktop does on close: OnApplicationQuit, then settings written.</summary>
-    public void Quit()
-    {
-        Engine.BroadcastQuit();
-        StoredSettings.Save();
-    }
+    /// <summary>What the desktop does on close (<see cref="HostCore.End"/>): the session ends as at a pause, OnApplicationQuit, settings written.</summary>
+    public void Quit() => core.End();
 
     public void Dispose()
     {
-        Engine.Reset();
-        StoredSettings.Close();
+        core.Dispose();
         if (ownsData)
             try { Directory.Delete(DataPath, true); } catch { }
     }

@@ -28,5 +28,6 @@ public static class Screen
         Resized?.Invoke();
     }
 
+    [RunReset]
     internal static void Reset() { width = 1280; height = 720; safe = null; dpi = 96f; }
 }

@@ -39,6 +39,7 @@ public static class Input
     /// <summary>Text typed this frame (letters as the keyboard layout gives them: å ä ö æ ø ü ß…).</summary>
     public static string inputString { get; internal set; } = "";
 
+    [RunReset]
     internal static void Reset()
     {
         touchCountValue = 0;

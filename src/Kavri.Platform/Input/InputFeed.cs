@@ -19,8 +19,13 @@ public sealed class InputFeed : EngineSystem
     readonly StringBuilder text = new();
     Vector2 mousePos, scroll;
 
+    /// <summary>A point a broken driver may give (NaN or infinite); such points are dropped, never published.</summary>
+    static bool Finite(Vector2 p) => float.IsFinite(p.X) && float.IsFinite(p.Y);
+
+    /// <summary>A finger touches at <paramref name="pos"/>; a touch at a non-finite point is dropped.</summary>
     public void FingerDown(int id, Vector2 pos)
     {
+        if (!Finite(pos)) return;
         int i = Index(id);
         var f = i >= 0 ? fingers[i] : new Finger { id = id, lastBegan = -10 };
         f.taps = Time.unscaledTimeD - f.lastBegan < 0.3 ? f.taps + 1 : 1;
@@ -29,10 +34,11 @@ public sealed class InputFeed : EngineSystem
         if (i >= 0) fingers[i] = f; else fingers.Add(f);
     }
 
+    /// <summary>A touching finger moves; a non-finite point is dropped (the finger stays where it was).</summary>
     public void FingerMove(int id, Vector2 pos)
     {
         int i = Index(id);
-        if (i < 0) return;
+        if (i < 0 || !Finite(pos)) return;
         var f = fingers[i]; f.pos = pos; fingers[i] = f;
     }
 
@@ -45,14 +51,14 @@ public sealed class InputFeed : EngineSystem
 
     public bool IsFingerDown(int id) { int i = Index(id); return i >= 0 && fingers[i].down && !fingers[i].released; }
 
-    public void MouseMove(Vector2 pos) => mousePos = pos;
+    public void MouseMove(Vector2 pos) { if (Finite(pos)) mousePos = pos; }
     public void MouseButton(int button, bool down)
     {
         if ((uint)button >= 3) return;
         mouse[button] = down;
         if (down) mousePressedThisFrame[button] = true;
     }
-    public void Scroll(Vector2 delta) => scroll += delta;
+    public void Scroll(Vector2 delta) { if (Finite(delta)) scroll += delta; }
     public void Key(KeyCode key, bool down) { keys[(int)key] = down; if (down) keysPressedThisFrame[(int)key] = true; }
     public void Type(string s) => text.Append(s);
     public void Type(char c) => text.Append(c);

@@ -162,6 +162,7 @@ public static class LocalizationManager
     }
 
     /// <summary>Back to the state of a fresh start (tests).</summary>
+    [RunReset]
     public static void Reset()
     {
         Reload();

@@ -81,5 +81,6 @@ public sealed class Camera : Component
     /// <summary>World units per screen pixel.</summary>
     public float WorldUnitsPerPixel => 2f * orthographicSize / Math.Max(1, Screen.height);
 
+    [RunReset]
     internal static void ResetAll() => cameras.Clear();
 }

@@ -19,5 +19,6 @@ public static class QualitySettings
         level = index;
     }
 
+    [RunReset]
     internal static void Reset() => level = names.Length - 1;
 }

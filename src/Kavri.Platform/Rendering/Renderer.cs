@@ -53,5 +53,6 @@ public abstract class Renderer : Component
     protected override void OnEnable() { all.Add(this); }
     protected override void OnDisable() { all.Remove(this); }
 
+    [RunReset]
     internal static void ResetAll() => all.Clear();
 }

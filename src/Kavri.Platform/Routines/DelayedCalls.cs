@@ -10,6 +10,7 @@ public static class DelayedCalls
 {
     struct Pending { public Component owner; public int epoch; public double due; public Action call; }
 
+    [RunSystem(RunSystemOrder.DelayedCalls)]
     sealed class Runner : EngineSystem
     {
         public readonly List<Pending> pending = new(32);

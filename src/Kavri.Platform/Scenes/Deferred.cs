@@ -3,6 +3,7 @@ namespace Kavri.Platform;
 /// <summary>Engine-internal calls that run on the next frame (not owned by a component).</summary>
 internal static class Deferred
 {
+    [RunSystem(RunSystemOrder.Deferred)]
     sealed class Runner : EngineSystem
     {
         public readonly List<(Action call, int frame)> calls = new();

@@ -11,6 +11,13 @@ public static class Resources
     static readonly Dictionary<string, Func<object>> factories = new();
     static readonly List<Func<string, Type, object>> providers = new();
     static readonly Dictionary<string, object> cache = new();
+    static readonly List<IUnusedAssetReleaser> releasers = new();
+
+    /// <summary>Adds the host's native asset store to what <see cref="UnloadUnusedAssets"/> asks (hosts call this at start).</summary>
+    public static void AddReleaser(IUnusedAssetReleaser releaser) { if (releaser != null && !releasers.Contains(releaser)) releasers.Add(releaser); }
+
+    [RunReset]
+    static void ResetReleasers() => releasers.Clear();
 
     /// <summary>Registers a template: <paramref name="build"/> runs once, with new objects kept out of every scene.</summary>
     public static void RegisterTemplate(string name, Func<SceneObject> build)
@@ -72,12 +79,35 @@ public static class Resources
         return req;
     }
 
-    /// <summary>Frees cached data assets that nothing needs; templates stay. Done on the next frame.</summary>
+    /// <summary>
+    /// Releases the native side (GPU textures and meshes, decoded sounds) of every picture, mesh and sound that
+    /// no loaded scene uses (<see cref="AssetUse"/>), so a long play does not grow; templates and data assets
+    /// stay cached, and whatever is drawn or played again is loaded again. Done on the next frame.
+    /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
         var op = new AsyncOperation();
-        Deferred.NextFrame(op.Finish);
+        Deferred.NextFrame(() =>
+        {
+            ReleaseUnused();
+            op.Finish();
+        });
         return op;
+    }
+
+    /// <summary>Releases at once what no loaded scene uses; the number of native objects released.</summary>
+    public static int ReleaseUnused()
+    {
+        if (releasers.Count == 0) return 0;
+        var use = AssetUse.OfLoadedScenes();
+        int released = 0;
+        foreach (var r in releasers.ToArray())
+        {
+            try { released += r.ReleaseUnused(use); }
+            catch (Exception e) { Log.Error($"[Resources] Releasing unused assets in {r.GetType().Name} failed: {e.Message}"); }
+        }
+        if (released > 0) Log.Info($"[Resources] Released {released} unused pictures, meshes and sounds.");
+        return released;
     }
 
     /// <summary>Forgets every loaded resource (templates are destroyed).</summary>

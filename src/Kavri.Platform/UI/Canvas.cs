@@ -21,6 +21,9 @@ public sealed class Canvas : Component
     public float planeDistance = 100f;
     public string sortingLayerName = "Default";
     public int sortingOrder;
+    /// <summary>A canvas below another that keeps its own <see cref="sortingOrder"/> (window stacks order such
+    /// canvases among their siblings by it).</summary>
+    public bool overrideSorting;
 
     [NonSerialized] CanvasScaler scaler;
     [NonSerialized] internal int registration;

@@ -1,15 +1,14 @@
+using Kavri.Game.Tests.Support;
 using Kavri.Platform;
 
 namespace Kavri.Game.Tests.Audio;
 
 /// <summary>A headless host whose content folder holds sound groups of exact lengths (silent WAVs), with error lines captured.</summary>
-public sealed class AudioTestWorld : IDisposable
+public sealed class AudioTestWorld : GameTestWorld
 {
     readonly string previousContent;
-    readonly Action<LogEntry> grab;
     public readonly string Root = Path.Combine(Path.GetTempPath(), "kavri-audio-" + Guid.NewGuid().ToString("N"));
-    public readonly HeadlessHost Host = new();
-    public readonly List<string> Errors = new();
+    public List<string> Errors => ErrorLines;
 
     public AudioTestWorld()
     {
@@ -19,8 +18,6 @@ public sealed class AudioTestWorld : IDisposable
         Wav("sounds/fx_long/01.wav", 5f);
         Wav("sounds/fx_other/01.wav", 0.5f);
         Rng.Seed(7);
-        grab = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
-        Log.Written += grab;
     }
 
     public void Wav(string relative, float seconds)
@@ -35,10 +32,9 @@ public sealed class AudioTestWorld : IDisposable
         w.Write(new byte[n]);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Log.Written -= grab;
-        Host.Dispose();
+        base.Dispose();
         Application.contentPath = previousContent;
         try { Directory.Delete(Root, true); } catch { }
     }

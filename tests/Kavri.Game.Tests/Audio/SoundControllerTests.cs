@@ -192,7 +192,6 @@ public class SoundControllerTests
     public void TheLocalisedLanguageFollowsTheCurrentLanguage(string code, SystemLanguage expected)
     {
         using var w = new AudioTestWorld();
-        LocalizationManager.Reset();
         LocalizationManager.CurrentLanguageCode = code;
         SoundGroupManager.DynamicLanguage = SystemLanguage.English;
         new SceneObject("Lang").AddComponent<LocalizeAudioLanguage>();
@@ -203,6 +202,5 @@ public class SoundControllerTests
         other.AddComponent<LocalizeAudioLanguage>().LanguageCodeMap = new[] { new LocalizeAudioLanguage.LanguageCodeSystemLanguage("sv", SystemLanguage.Swedish) };
         other.SetActive(true);
         Assert.Equal(expected, SoundGroupManager.DynamicLanguage);
-        LocalizationManager.Reset();
     }
 }

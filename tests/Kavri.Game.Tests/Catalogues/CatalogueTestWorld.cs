@@ -1,4 +1,4 @@
-using System.Globalization;
+using Kavri.Game.Tests.Support;
 using Kavri.Game.Tests.Users;
 using Kavri.Platform;
 using Kavri.Users;
@@ -6,41 +6,32 @@ using Kavri.Users;
 namespace Kavri.Game.Tests.Catalogues;
 
 /// <summary>
-/// A headless host with small catalogues instead of the game's content: stickers by name, a Swedish
-/// letter table, a letter sound table and a few terms; the profiles live in memory. Errors and warnings
-/// are captured. Disposing puts the content readers back and restores the culture.
+/// A fresh run with small catalogues instead of the game's content: stickers by name, a Swedish letter
+/// table, a letter sound table and a few terms; the profiles live in memory. Errors and warnings are
+/// captured. The next run reads the game's content again (its run resets put the readers back).
 /// </summary>
-public sealed class CatalogueTestWorld : IDisposable
+public sealed class CatalogueTestWorld : GameTestWorld
 {
-    public readonly HeadlessHost Host = new();
-    public readonly MemoryBackend Backend = new();
-    public readonly List<string> Errors = new();
-    public readonly List<string> Warnings = new();
-    readonly Action<LogEntry> capture;
-    readonly CultureInfo culture = CultureInfo.CurrentCulture, uiCulture = CultureInfo.CurrentUICulture;
+    public readonly MemoryBackend Backend;
+    public List<string> Errors => ErrorLines;
+    public List<string> Warnings => WarningLines;
 
-    public CatalogueTestWorld(params string[] stickerNames)
+    public CatalogueTestWorld(params string[] stickerNames) : this(new MemoryBackend(), stickerNames) { }
+
+    CatalogueTestWorld(MemoryBackend backend, string[] stickerNames) : base(profiles: backend)
     {
-        capture = e =>
-        {
-            if (e.Level == LogLevel.Error) Errors.Add(e.Message);
-            else if (e.Level == LogLevel.Warning) Warnings.Add(e.Message);
-        };
-        Log.Written += capture;
-        LocalizationManager.Reset();
+        Backend = backend;
         LocalizationManager.Folder = Path.Combine(Host.DataPath, "no-terms");
         LocalizationManager.AddTerms("term\tsv\ten\n" +
             "sticker_cat\tkatt \tcat\n" +
             "sticker_cow\t  ko\tcow\n");
         LocalizationManager.CurrentLanguageCode = "sv";
-        UserData.Backend = Backend;
-        Forget();
         Resources.RegisterTemplate(StickerList.AssetName, () => BuildStickers(stickerNames));
         Resources.RegisterAsset(LetterSounds.AssetName, () => null);
         foreach (var code in LocalizationManager.LanguageCodes)
             Resources.RegisterAsset(LetterStickers.AssetFolder + LocalizationManager.GetLanguageName(code), () => null);
         _ = UserData.CurrentUser;   // a new profile's default name is no concern of these tests
-        Errors.Clear();             // the missing terms folder
+        ClearLog();                 // the missing terms folder
     }
 
     public static Sprite Picture(string name) => name == null ? null : Sprite.Create(new Texture2D(2, 2, name), name: name);
@@ -77,23 +68,12 @@ public sealed class CatalogueTestWorld : IDisposable
         Resources.RegisterAsset(LetterSounds.AssetName, () => table);
     }
 
+    /// <summary>Forgets what the catalogues read (after a table was registered anew).</summary>
     public static void Forget()
     {
         StickerList.Forget();
         LetterStickers.Forget();
         LetterSounds.Forget();
         LetterStickers.ForceNextUnlock = null;
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= capture;
-        Host.Dispose();
-        Forget();
-        LetterContent.Register();
-        LocalizationManager.Reset();
-        UserData.Backend = new MemoryBackend();
-        CultureInfo.CurrentCulture = culture;
-        CultureInfo.CurrentUICulture = uiCulture;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Kavri.Game.Tests.Catalogues;
+using Kavri.Game.Tests.Support;
+using Kavri.Game.Tests.Users;
 using Kavri.Platform;
 
 namespace Kavri.Game.Tests.Content;
@@ -17,17 +18,14 @@ public class LetterContentCheckTests
 
     sealed class RealContent : IDisposable
     {
-        public readonly CatalogueTestWorld World = new();
+        // a fresh run reads the game's own content
+        public readonly GameTestWorld World = new(profiles: new MemoryBackend());
         public readonly Dictionary<string, string[]> Alphabets = new();
         public readonly Dictionary<string, string> Notes = new();
         public readonly List<string> Problems = new();
 
         public RealContent()
         {
-            // the world's fixtures replaced by the readers of the real content
-            CatalogueTestWorld.Forget();
-            LetterContent.Register();
-            LocalizationManager.Reset();
             using (var doc = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Application.contentPath, "letters", "alphabets.json"))))
                 foreach (var p in doc.RootElement.EnumerateObject())
                     Alphabets[p.Name] = Array.ConvertAll(p.Value.EnumerateArray().ToArray(), e => e.GetString());
@@ -100,8 +98,8 @@ public class LetterContentCheckTests
             }
         }
         c.AssertNoProblems();
-        Assert.Empty(c.World.Warnings);
-        Assert.Empty(c.World.Errors);
+        Assert.Empty(c.World.WarningLines);
+        Assert.Empty(c.World.ErrorLines);
     }
 
     [Fact]
@@ -123,7 +121,7 @@ public class LetterContentCheckTests
             }
         }
         c.AssertNoProblems();
-        Assert.Empty(c.World.Errors);                // no duplicates, no unreadable rows
+        Assert.Empty(c.World.ErrorLines);                // no duplicates, no unreadable rows
     }
 
     [Fact]
@@ -143,6 +141,6 @@ public class LetterContentCheckTests
                 }
         }
         c.AssertNoProblems();
-        Assert.Empty(c.World.Errors);
+        Assert.Empty(c.World.ErrorLines);
     }
 }

@@ -9,51 +9,23 @@ namespace Kavri.Game.Tests.EndToEnd;
 /// The game as the app starts it, on a headless host of the window's size (1280×720) with a fresh data
 /// folder: the start-up, the splash, the loading screen, the room with its letter menu, the letter scene.
 /// Profiles go to the stored settings on disk and analytics to the JSON-lines file, as in the app. Every
-/// touch is kept as the window's input script (<see cref="Tracer"/>).
+/// touch is kept as the window's input script (<see cref="Tracer"/>). Every start is a fresh run, as a new
+/// process would have it (the host core's run reset).
 /// </summary>
-sealed class GameRun : IDisposable
+sealed class GameRun : GameTestWorld
 {
     public const int Width = 1280, Height = 720;
-    public readonly string DataPath = Path.Combine(Path.GetTempPath(), "kavri-e2e-" + Guid.NewGuid().ToString("N"));
-    public HeadlessHost Host;
     public readonly LetterTracer Tracer;
-    public readonly List<string> Errors = new();
-    readonly Action<LogEntry> capture;
+    public List<string> Errors => ErrorLines;
 
-    public GameRun(string language)
+    public GameRun(string language) : base(NewDataPath(), Width, Height, gameScenes: true)
     {
-        Host = new HeadlessHost(DataPath, width: Width, height: Height);
-        capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
-        Log.Written += capture;
-        SceneRegistry.RegisterAll(typeof(GameStart).Assembly);
-        FreshRun();
         Tracer = new LetterTracer(Host);
         GameStart.Run(language);
         SceneManager.LoadSceneNow(SplashScene.Name);
     }
 
-    /// <summary>What a new process would have: no run-long state left by earlier tests.</summary>
-    static void FreshRun()
-    {
-        LocalizationManager.Reset();
-        LetterContent.Register();
-        StickerList.Forget();
-        LetterStickers.Forget();
-        LetterSounds.Forget();
-        LetterStickers.ForceNextUnlock = null;
-        Resources.RegisterTemplate(ProfilePictureList.AssetName, ProfilePictureList.BuildFromContent);
-        ProfilePictureList.Forget();
-        UserData.Backend = new StoredSettingsBackend();
-        UserData.Reload();
-        RoomManager.SetFirstLoad();
-        RoomManager.ProfileMenuWasShown = false;
-        RoomManager.ShowCurtainOnStart = false;
-        LetterSceneMenu.ForgetChosenCase();
-        ReviewController.Forget();
-        DrawableLetterStages.LetterString = "";
-        DrawableLetterStages.LoadWordMachineScene = false;
-        Kavri.Platform.Analytics.Sink = null;
-    }
+    static string NewDataPath() => Path.Combine(Path.GetTempPath(), "kavri-e2e-" + Guid.NewGuid().ToString("N"));
 
     public static string ActiveScene => SceneManager.GetActiveScene().name;
 
@@ -106,15 +78,6 @@ sealed class GameRun : IDisposable
         Tracer.Tap(ScreenPoints.Middle(button));
     }
 
-    /// <summary>Ends the run as the app would, then opens the data folder again as the next start would.</summary>
-    public void Restart()
-    {
-        Host.Quit();
-        Host.Dispose();
-        Host = new HeadlessHost(DataPath, width: Width, height: Height);
-        UserData.Backend = new StoredSettingsBackend();
-        UserData.Reload();
-    }
 
     public IEnumerable<System.Text.Json.JsonElement> AnalyticsLines()
     {
@@ -123,14 +86,10 @@ sealed class GameRun : IDisposable
             if (line.Length > 0) yield return System.Text.Json.JsonDocument.Parse(line).RootElement;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Log.Written -= capture;
-        Host.Dispose();
-        Kavri.Platform.Analytics.Sink = null;
-        DrawableLetterStages.LetterString = "";
-        UserData.Backend = new Kavri.Game.Tests.Users.MemoryBackend();
-        LocalizationManager.Reset();
-        try { Directory.Delete(DataPath, true); } catch { }
+        var data = DataPath;
+        base.Dispose();
+        try { Directory.Delete(data, true); } catch { }
     }
 }

@@ -1,3 +1,4 @@
+using Kavri.Game.Tests.Support;
 using Kavri.Game.Tests.Users;
 using Kavri.Platform;
 using Kavri.Users;
@@ -9,25 +10,20 @@ namespace Kavri.Game.Tests.LetterMenu;
 /// with a text, a background, a medal with its count, four progress backgrounds ("bg0".."bg3"), three
 /// medals ("medal1".."medal3") and a disabled background ("disabled"). Event counts per button are kept.
 /// </summary>
-sealed class MenuWorld : IDisposable
+sealed class MenuWorld : GameTestWorld
 {
-    public readonly HeadlessHost Host = new();
-    public readonly List<string> Errors = new();
+    public List<string> Errors => ErrorLines;
     public LetterSceneMenu Menu;
     public readonly Dictionary<string, int> CaseChanges = new(), Highlights = new(), Unhighlights = new();
-    readonly Action<LogEntry> capture;
 
     public static readonly Sprite[] Backgrounds = { Picture("bg0"), Picture("bg1"), Picture("bg2"), Picture("bg3") };
     public static readonly Sprite[] Medals = { Picture("medal1"), Picture("medal2"), Picture("medal3") };
     public static readonly Sprite Disabled = Picture("disabled");
 
-    public MenuWorld()
+    public MenuWorld() : base(profiles: new MemoryBackend())
     {
-        UserData.Backend = new MemoryBackend();
-        LetterSceneMenu.ForgetChosenCase();
         _ = UserData.CurrentUser;
-        capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
-        Log.Written += capture;
+        ClearLog();
     }
 
     public static Sprite Picture(string name) => Sprite.Create(new Texture2D(2, 2, name), name: name);
@@ -75,12 +71,4 @@ sealed class MenuWorld : IDisposable
 
     public static bool MedalShown(LetterSceneMenuButton b) => b.MedallionContainer.sceneObject.activeSelf;
     public static Sprite MedalSprite(LetterSceneMenuButton b) => b.MedallionContainer.sceneObject.GetComponent<Image>().sprite;
-
-    public void Dispose()
-    {
-        Log.Written -= capture;
-        LetterSceneMenu.ForgetChosenCase();
-        Host.Dispose();
-        UserData.Backend = new MemoryBackend();
-    }
 }

@@ -84,6 +84,32 @@ public class SteadyFrameAllocationTests
         return path;
     }
 
+    [Theory]
+    [InlineData(ParentsPanel.Page.Progress)]
+    [InlineData(ParentsPanel.Page.Settings)]
+    [InlineData(ParentsPanel.Page.About)]
+    public void A_steady_frame_with_the_parents_page_open_allocates_nothing(ParentsPanel.Page page)
+    {
+        using var w = new ShellWorld();
+        GameStart.Run("de");
+        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        SceneManager.LoadSceneNow(RoomManager.SceneName);
+        w.Host.Step(SettleFrames);
+        Assert.True(Kavri.Game.Tests.Windows.ParentsCornerTests.OpenByHold(w.Host));
+        Kavri.Game.Tests.Windows.ParentsCornerTests.Panel.ShowPage(page);
+        w.Host.Step(SettleFrames);
+        var perFrame = new long[WarmupFrames + MeasuredFrames];
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.Host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long total = 0;
+        for (int i = WarmupFrames; i < perFrame.Length; i++) total += perFrame[i];
+        Assert.True(total == 0, total + " B in " + MeasuredFrames + " frames with the parents' page open on " + page);
+    }
+
     /// <summary>A circle of 120 px around the middle of the screen, once in two seconds.</summary>
     static Vector2[] Circle()
     {

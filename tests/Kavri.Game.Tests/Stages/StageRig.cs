@@ -11,23 +11,21 @@ namespace Kavri.Game.Tests.Stages;
 /// and two small scenes to leave for in place of the room and the word machine. Records every state the
 /// stages enter, frame by frame.
 /// </summary>
-sealed class StageRig : IDisposable
+sealed class StageRig : GameTestWorld
 {
     public const string TestRoom = "StagesTestRoom", TestWordMachine = "StagesTestWordMachine";
 
-    public readonly HeadlessHost Host;
     public readonly RecordingAnalyticsSink Sink = new();
     public readonly LetterTracer Tracer;
     public readonly List<State> Visited = new();
-    public readonly List<string> Warnings = new(), Errors = new();
+    public List<string> Warnings => WarningLines;
+    public List<string> Errors => ErrorLines;
     public DrawableLetterStages Stages;
-    readonly Action<LogEntry> capture;
 
     static bool registered;
 
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11)
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11) : base(profiles: new MemoryBackend())
     {
-        Host = new HeadlessHost();
         if (!registered)
         {
             SceneRegistry.RegisterAll(typeof(DrawableLetterStages).Assembly);
@@ -35,18 +33,9 @@ sealed class StageRig : IDisposable
             SceneManager.Register(TestWordMachine, static _ => new SceneObject("TestWordMachine"));
             registered = true;
         }
-        capture = e =>
-        {
-            if (e.Level == LogLevel.Error) Errors.Add(e.Message);
-            else if (e.Level == LogLevel.Warning) Warnings.Add(e.Message);
-        };
-        Log.Written += capture;
         Rng.Seed(seed);
-        LetterContent.Register();
         Localization.CurrentLanguageCode = language;
         Localization.InitializeLocalization();
-        UserData.Backend = new MemoryBackend();
-        LetterStickers.ForceNextUnlock = null;
         Kavri.Platform.Analytics.Sink = Sink;
         EngineObject.Instantiate(Resources.Load<SceneObject>(AnalyticsTrackerTemplate.Name));
         _ = UserData.CurrentUser;
@@ -122,16 +111,5 @@ sealed class StageRig : IDisposable
     {
         foreach (var e in Sink.OfKind(RecordingAnalyticsSink.Kind.Event))
             if (e.Name == name) yield return e;
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= capture;
-        Host.Dispose();
-        Kavri.Platform.Analytics.Sink = null;
-        DrawableLetterStages.LetterString = "";
-        DrawableLetterStages.LoadWordMachineScene = false;
-        LetterStickers.ForceNextUnlock = null;
-        UserData.Backend = new MemoryBackend();
     }
 }

@@ -24,8 +24,8 @@ public class UserDataComponentTests
         SceneManager.LoadSceneNow("Plain");
         Assert.Equal(++saves, w.Backend.Saves);
 
-        w.Host.Quit();
-        Assert.Equal(++saves, w.Backend.Saves);
+        w.Host.Quit();   // the end of the run pauses first, then quits: both save
+        Assert.Equal(saves + 2, w.Backend.Saves);
         Assert.Equal(SceneManager.PersistentSceneName, UserData.Instance.sceneObject.scene.name);
     }
 

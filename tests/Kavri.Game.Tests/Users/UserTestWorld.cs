@@ -1,3 +1,4 @@
+using Kavri.Game.Tests.Support;
 using Kavri.Platform;
 using Kavri.Users;
 
@@ -7,21 +8,18 @@ namespace Kavri.Game.Tests.Users;
 /// A headless host with a memory backend, a three-picture catalogue (fox, bear, owl) and a small terms
 /// table, so profile rules can be checked without the game's content.
 /// </summary>
-public sealed class UserTestWorld : IDisposable
+public sealed class UserTestWorld : GameTestWorld
 {
-    public readonly HeadlessHost Host;
-    public readonly MemoryBackend Backend = new();
-    public readonly List<LogEntry> Errors = new();
-    readonly Action<LogEntry> capture;
+    public readonly MemoryBackend Backend;
+    public List<LogEntry> Errors => ErrorEntries;
 
     public static readonly string[] PictureNames = { "pic_fox", "pic_bear", "pic_owl" };
 
-    public UserTestWorld(string language = "sv")
+    public UserTestWorld(string language = "sv") : this(new MemoryBackend(), language) { }
+
+    UserTestWorld(MemoryBackend backend, string language) : base(profiles: backend)
     {
-        Host = new HeadlessHost();
-        capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e); };
-        Log.Written += capture;
-        LocalizationManager.Reset();
+        Backend = backend;
         LocalizationManager.Folder = Path.Combine(Host.DataPath, "no-terms");
         LocalizationManager.AddTerms("term\tsv\ten\n" +
             "pic_fox\träv\tfox\n" +
@@ -29,8 +27,6 @@ public sealed class UserTestWorld : IDisposable
             "pic_owl\tuggla\towl\n");
         LocalizationManager.CurrentLanguageCode = language;
         Resources.RegisterTemplate(ProfilePictureList.AssetName, BuildPictures);
-        ProfilePictureList.Forget();
-        UserData.Backend = Backend;
     }
 
     static SceneObject BuildPictures()
@@ -45,14 +41,5 @@ public sealed class UserTestWorld : IDisposable
             p.Sprite = Sprite.Create(new Texture2D(2, 2, name), name: name);
         }
         return root;
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= capture;
-        Host.Dispose();
-        ProfilePictureList.Forget();
-        LocalizationManager.Reset();
-        UserData.Backend = new MemoryBackend();
     }
 }

@@ -28,7 +28,35 @@ public static class GameWindowRunner
     }
 
     /// <summary>Runs the game to its end; exit code and everything it wrote.</summary>
-    public static (int exitCode, string output) Run(params string[] gameArgs)
+    public static (int exitCode, string output) Run(params string[] gameArgs) => RunWith(null, gameArgs);
+
+    /// <summary>Runs the game to its end with extra environment variables; exit code and everything it wrote.</summary>
+    public static (int exitCode, string output) RunWith(IDictionary<string, string> environment, params string[] gameArgs)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            using var p = Start(environment, window: true, gameArgs);
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("The game did not finish within two minutes."); }
+            var output = stdout.Result + stderr.Result;
+            if (attempt < 3 && LostVirtualDisplay(environment, output)) continue;
+            return (p.ExitCode, output);
+        }
+    }
+
+    /// <summary>
+    /// Two xvfb-run -a started at the same moment can pick the same display number; the loser's program is
+    /// then refused by the winner's server. The game says so and exits, and the run is worth trying again.
+    /// </summary>
+    public static bool LostVirtualDisplay(IDictionary<string, string> environment, string output)
+        => Display() == DisplayKind.Xvfb && !(environment?.ContainsKey("DISPLAY") ?? false) && output.Contains("Kavri cannot open the display", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Starts the game and returns at once (output redirected). With <paramref name="window"/> and no display
+    /// it runs under xvfb-run; without, it is started directly (headless runs, display checks).
+    /// </summary>
+    public static Process Start(IDictionary<string, string> environment, bool window, params string[] gameArgs)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Kavri.dll");
         if (!File.Exists(game)) throw new FileNotFoundException("The game was not built beside the tests.", game);
@@ -36,7 +64,8 @@ public static class GameWindowRunner
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
 
         var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Display() == DisplayKind.Xvfb)
+        bool xvfb = window && Display() == DisplayKind.Xvfb && !(environment?.ContainsKey("DISPLAY") ?? false);
+        if (xvfb)
         {
             psi.FileName = FindOnPath("xvfb-run");
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet }) psi.ArgumentList.Add(a);
@@ -44,11 +73,29 @@ public static class GameWindowRunner
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(game);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return Process.Start(psi)!;
+    }
 
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("The game did not finish within two minutes."); }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+    /// <summary>The game's own process: <paramref name="p"/> itself, or the game started under it (xvfb-run).</summary>
+    public static int GameProcessId(Process p)
+    {
+        var pending = new Queue<int>(new[] { p.Id });
+        while (pending.Count > 0)
+        {
+            int id = pending.Dequeue();
+            try
+            {
+                // the game runs as "dotnet …/Kavri.dll …"; xvfb-run (a shell) names it too, as an argument
+                var args = File.ReadAllText($"/proc/{id}/cmdline").Split('\0');
+                if (Path.GetFileName(args[0]) == "dotnet" && args.Length > 1 && args[1].EndsWith("Kavri.dll", StringComparison.Ordinal)) return id;
+                foreach (var task in Directory.GetDirectories($"/proc/{id}/task"))
+                    foreach (var child in File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                        pending.Enqueue(int.Parse(child));
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return -1;
     }
 }

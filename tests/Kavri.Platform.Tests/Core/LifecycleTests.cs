@@ -175,7 +175,23 @@ public class LifecycleTests
         host.Resume();
         Assert.False(Application.isPaused);
         host.Quit();
-        Assert.Equal(new[] { "on.Pause", "on.Resume", "on.Quit" }, Probe.Hooks());
+        // the run ends as a pause does, then quits
+        Assert.Equal(new[] { "on.Pause", "on.Resume", "on.Pause", "on.Quit" }, Probe.Hooks());
+    }
+
+    [Fact]
+    public void A_run_ended_while_paused_is_not_paused_twice_and_ends_once()
+    {
+        using var host = new HeadlessHost();
+        Probe.Make("on");
+        host.Step();
+        Probe.Journal.Clear();
+        host.Pause();
+        host.Pause();
+        host.Quit();
+        host.Quit();
+        host.Resume();
+        Assert.Equal(new[] { "on.Pause", "on.Quit" }, Probe.Hooks());
     }
 
     [Fact]

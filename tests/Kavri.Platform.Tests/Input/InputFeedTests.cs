@@ -126,4 +126,36 @@ public class InputFeedTests
         host.Step();
         Assert.Equal("", Platform.Input.inputString);
     }
+
+    public static TheoryData<float, float> NonFinite => new()
+    {
+        { float.NaN, 5 }, { 5, float.NaN }, { float.PositiveInfinity, 5 }, { 5, float.NegativeInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFinite))]
+    public void Non_finite_points_from_a_broken_driver_are_dropped(float x, float y)
+    {
+        using var host = new HeadlessHost();
+        var bad = new Vector2(x, y);
+        // a touch that begins at a broken point never begins
+        host.TouchDown(1, bad);
+        host.MouseMove(bad);
+        host.Feed.Scroll(bad);
+        host.Step();
+        Assert.Equal("", Touches());
+        Assert.Equal(Vector2.Zero, Platform.Input.mouseScrollDelta);
+        Assert.True(float.IsFinite(Platform.Input.mousePosition2.X) && float.IsFinite(Platform.Input.mousePosition2.Y));
+
+        // a touching finger keeps its last good point through broken moves and lifts as usual
+        host.TouchDown(0, new Vector2(10, 20)); host.Step();
+        host.MouseMove(new Vector2(10, 20));
+        host.TouchMove(0, bad); host.MouseMove(bad); host.Step();
+        Assert.Equal("0:Stationary@10,20", Touches());
+        Assert.Equal(new Vector2(10, 20), Platform.Input.mousePosition2);
+        host.TouchMove(0, new Vector2(12, 20)); host.Step();
+        Assert.Equal("0:Moved@12,20", Touches());
+        host.TouchUp(0); host.Step();
+        Assert.Equal("0:Ended@12,20", Touches());
+    }
 }

@@ -75,6 +75,9 @@ public static class RoomScene
 
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
+        MoreGamesBannerTemplate.PlaceIn(root);
+        TweakPanelTemplate.PlaceIn(root);
+        ParentsCornerTemplate.PlaceIn(root.Find(ParentsPageSlotName));
 
         var music = new SceneObject("Music").AddComponent<StartPlaylist>();
         music.PlaylistName = "music_room";

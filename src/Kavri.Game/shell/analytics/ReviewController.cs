@@ -26,5 +26,6 @@ public static class ReviewController
     }
 
     /// <summary>A new run (tests).</summary>
+    [RunReset]
     internal static void Forget() => reviewRequested = false;
 }

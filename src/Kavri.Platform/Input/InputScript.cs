@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Kavri.Platform.Raylib;
+namespace Kavri.Platform;
 
 /// <summary>
 /// Scripted input for repeatable runs. One command per line, blank lines and lines starting with # ignored:

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kavri.Platform;
+using Kavri.Platform.Raylib;
+
+namespace Kavri.Benchmarks;
+
+/// <summary>
+/// CPU time the real window takes while nobody touches it: the room with its curtain down, the letter menu
+/// (the room's corkboard), a letter scene waiting for a finger, and the room minimised. Each case opens the
+/// game as the app does (60 frames per second, the real clock), settles for a few seconds, then counts the
+/// process's CPU time (all threads, /proc) over the measured wall time. Needs a display (xvfb-run).
+/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kavri.Benchmarks -- --idle-cpu [SECONDS] [--no-idle]</code>
+/// --no-idle runs the host as it was before it kept cool: every frame drawn, a minimised window still running.
+/// </summary>
+public static class IdleCpuReport
+{
+    public const string Option = "--idle-cpu";
+
+    public static int Run(string[] args)
+    {
+        double seconds = 30;
+        bool idle = !args.Contains("--no-idle");
+        foreach (var a in args.Skip(1))
+            if (double.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) seconds = s;
+        var missing = RaylibHost.MissingDisplayMessage();
+        if (missing != null) { Console.Error.WriteLine(missing); return 1; }
+        SceneRegistry.RegisterAll(typeof(DemoScene).Assembly);
+        Log.ToConsole = false;
+
+        Console.WriteLine($"Idle CPU per {seconds.ToString(CultureInfo.InvariantCulture)} s, window 1280x720, {(idle ? "keeping cool" : "drawing every frame (as before)")}:");
+        Console.WriteLine("case          cpu s   cpu %   frames drawn / left out");
+        foreach (var c in new[] { "Room", "LetterMenu", "LetterScene", "Minimised" })
+        {
+            var (cpu, drawn, skipped) = Measure(c, seconds, idle);
+            Console.WriteLine($"{c,-12} {cpu,6:0.00}  {100 * cpu / seconds,6:0.0}   {drawn} / {skipped}");
+        }
+        return 0;
+    }
+
+    static (double cpu, long drawn, long skipped) Measure(string which, double seconds, bool idle)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "kavri-idle-" + Guid.NewGuid().ToString("N"));
+        string scene = which == "LetterScene" ? LetterSceneBuilder.SceneName : RoomManager.SceneName;
+        using var host = new RaylibHost(new HostOptions
+        {
+            scene = scene, dataPath = data, idle = idle, targetFps = 60, vsync = true,
+            started = () =>
+            {
+                GameStart.Run("en");
+                SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+                RoomManager.ShowCurtainOnStart = which == "Room";
+                DrawableLetterStages.LetterString = "A";
+            },
+        });
+        if (!host.Open()) throw new InvalidOperationException("The window did not open.");
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < 4 && host.Step()) { }
+        if (which == "Minimised") host.ActAsMinimised = true;
+        var (drawn0, skipped0) = host.DrawCounts;
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < seconds && host.Step()) { }
+        process.Refresh();
+        var cpu = (process.TotalProcessorTime - cpu0).TotalSeconds * seconds / wall.Elapsed.TotalSeconds;
+        var (drawn1, skipped1) = host.DrawCounts;
+        host.Dispose();
+        try { Directory.Delete(data, true); } catch { }
+        return (cpu, drawn1 - drawn0, skipped1 - skipped0);
+    }
+}
