@@ -36,10 +36,11 @@ if ! [[ "$version" =~ ^[0-9][A-Za-z0-9.+~-]*$ ]]; then
   echo "The version '$version' is not a Debian version (digits first, then letters, digits and . + ~ -)." >&2
   exit 2
 fi
-case "$screenshots" in
-  https://*|http://*) ;;
-  *) echo "The screenshot address must start with https:// or http://." >&2; exit 2 ;;
-esac
+# the address goes into XML through sed: letters, digits and . _ ~ : / - % only
+if ! [[ "$screenshots" =~ ^https?://[A-Za-z0-9._~:/%-]+$ ]]; then
+  echo "The screenshot address must be an http(s) address of letters, digits and . _ ~ : / - %." >&2
+  exit 2
+fi
 for tool in dotnet dpkg-deb; do
   command -v "$tool" >/dev/null 2>&1 || { echo "$tool is needed to make the package." >&2; exit 1; }
 done
