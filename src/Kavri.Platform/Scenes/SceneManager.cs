@@ -26,6 +26,10 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> builder) => builders[name] = builder;
     public static bool IsRegistered(string name) => builders.ContainsKey(name);
     public static IEnumerable<string> RegisteredNames => builders.Keys;
+    /// <summary>The builder registered for <paramref name="name"/>, or null (so a stand-in can give it back).</summary>
+    internal static Action<Scene> BuilderOf(string name) => name != null && builders.TryGetValue(name, out var b) ? b : null;
+    /// <summary>Forgets the builder of <paramref name="name"/>: the scene is no longer registered.</summary>
+    internal static void Unregister(string name) { if (name != null) builders.Remove(name); }
 
     /// <summary>The scene new objects go to: the scene being built, none while a template is built, else the active scene.</summary>
     internal static Scene CreationTarget => buildingTemplate ? null : building ?? active ?? EnsureDefaultScene();

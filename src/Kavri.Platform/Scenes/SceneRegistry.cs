@@ -4,16 +4,38 @@ namespace Kavri.Platform;
 
 /// <summary>
 /// Registers every scene, template and asset builder of an assembly, so no central list has to name them.
-/// A marked method with the wrong shape is logged and skipped.
+/// A marked method with the wrong shape is logged and skipped. An assembly is looked through once; a later
+/// call registers the same builders again (and logs the same problems), so a caller that needs the real
+/// builders back, after something stood in for one of them, just calls it again.
 /// </summary>
 public static class SceneRegistry
 {
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    sealed class Found
+    {
+        public readonly List<Action> registrations = new();
+        public readonly List<string> problems = new();
+    }
+
+    static readonly Dictionary<Assembly, Found> found = new();
+
     /// <summary>Registers the builders found; returns how many.</summary>
     public static int RegisterAll(Assembly assembly)
     {
-        int count = 0;
+        Found f;
+        lock (found)
+        {
+            if (!found.TryGetValue(assembly, out f)) found[assembly] = f = Scan(assembly);
+        }
+        foreach (var p in f.problems) Log.Error(p);
+        foreach (var register in f.registrations) register();
+        return f.registrations.Count;
+    }
+
+    static Found Scan(Assembly assembly)
+    {
+        var f = new Found();
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
@@ -25,37 +47,40 @@ public static class SceneRegistry
                 {
                     var ps = m.GetParameters();
                     if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
+                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of scene '{scene.Name}' but is not 'static void Build(Scene scene)'.");
+                    else
                     {
-                        Log.Error($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of scene '{scene.Name}' but is not 'static void Build(Scene scene)'.");
-                        continue;
+                        var name = scene.Name;
+                        var build = m.CreateDelegate<Action<Scene>>();
+                        f.registrations.Add(() => SceneManager.Register(name, build));
                     }
-                    SceneManager.Register(scene.Name, m.CreateDelegate<Action<Scene>>());
-                    count++;
                 }
                 var template = m.GetCustomAttribute<TemplateBuilderAttribute>();
                 if (template != null)
                 {
                     if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
+                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of template '{template.Name}' but is not 'static SceneObject Build()'.");
+                    else
                     {
-                        Log.Error($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of template '{template.Name}' but is not 'static SceneObject Build()'.");
-                        continue;
+                        var name = template.Name;
+                        var build = m.CreateDelegate<Func<SceneObject>>();
+                        f.registrations.Add(() => Resources.RegisterTemplate(name, build));
                     }
-                    Resources.RegisterTemplate(template.Name, m.CreateDelegate<Func<SceneObject>>());
-                    count++;
                 }
                 var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
                 if (asset != null)
                 {
                     if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
+                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
+                    else
                     {
-                        Log.Error($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
-                        continue;
+                        var name = asset.Name;
+                        var make = m;
+                        Func<object> build = () => make.Invoke(null, null);
+                        f.registrations.Add(() => Resources.RegisterAsset(name, build));
                     }
-                    var make = m;
-                    Resources.RegisterAsset(asset.Name, () => make.Invoke(null, null));
-                    count++;
                 }
             }
-        return count;
+        return f;
     }
 }

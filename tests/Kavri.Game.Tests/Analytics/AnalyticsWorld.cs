@@ -1,3 +1,4 @@
+using Kavri.Game.Tests.Support;
 using Kavri.Game.Tests.Users;
 using Kavri.Platform;
 
@@ -22,6 +23,7 @@ public sealed class AnalyticsWorld : IDisposable
         set { if (value > now) Running += value - now; now = value; }
     }
     readonly Action<LogEntry> capture;
+    readonly SceneStandIns standIns = new();
     readonly bool development = Log.Development;
 
     public AnalyticsWorld(bool withTracker = true, Action<AnalyticsTracker> configure = null)
@@ -32,8 +34,9 @@ public sealed class AnalyticsWorld : IDisposable
         Log.Written += capture;
         SessionTracker.UtcNow = () => Now;
         SessionTracker.Running = () => Running;
+        // empty scenes under the game's names, given back on dispose: later rigs register the real ones only once
         foreach (var name in new[] { "Room", "LetterScene", "Overlay" })
-            SceneManager.Register(name, static _ => { });
+            standIns.Put(name, static _ => { });
         if (!withTracker) return;
         var o = new SceneObject("Analytics");
         var tracker = o.AddComponent<AnalyticsTracker>();
@@ -52,6 +55,7 @@ public sealed class AnalyticsWorld : IDisposable
         SessionTracker.UtcNow = static () => DateTime.UtcNow;
         SessionTracker.Running = static () => System.Diagnostics.Stopwatch.GetElapsedTime(0);
         Platform.Analytics.Sink = null;
+        standIns.Dispose();
         Users.Dispose();
     }
 }

@@ -16,11 +16,10 @@ sealed class CinematicWorld : IDisposable
     public readonly List<string> Events = new();
     public LetterCinematicManager Manager;
     readonly Action<LogEntry> capture;
-    static bool registered;
 
     public CinematicWorld(string[] templates, params string[][] alphabets)
     {
-        if (!registered) { SceneRegistry.RegisterAll(typeof(LetterDemoScene).Assembly); registered = true; }
+        SceneRegistry.RegisterAll(typeof(LetterDemoScene).Assembly);   // the game's own, whatever stood in before
         capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         Log.Written += capture;
         Resources.RegisterTemplate(LetterTemplateList.AssetName, () => TemplateList(templates));

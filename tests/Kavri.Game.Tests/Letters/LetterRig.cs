@@ -16,12 +16,10 @@ sealed class LetterRig : IDisposable
     public DrawableLetter Letter;
     public int Completed, Demonstrated, Failed;
 
-    static bool registered;
-
     public LetterRig()
     {
         Host = new HeadlessHost();
-        if (!registered) { SceneRegistry.RegisterAll(typeof(LetterDemoScene).Assembly); registered = true; }
+        SceneRegistry.RegisterAll(typeof(LetterDemoScene).Assembly);   // the game's own, whatever stood in before
         TouchInput.currentFingerIndex = 0;
         Rng.Seed(5);
         var cam = new SceneObject("Camera");

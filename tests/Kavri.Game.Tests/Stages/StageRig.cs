@@ -22,19 +22,14 @@ sealed class StageRig : GameTestWorld
     public List<string> Errors => ErrorLines;
     public DrawableLetterStages Stages;
 
-    static bool registered;
-
     /// <param name="profiles">Fills the profiles in memory before the scene starts (none: a new profile is made).</param>
     public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null)
         : base(width: width, height: height, profiles: Profiles(profiles))
     {
-        if (!registered)
-        {
-            SceneRegistry.RegisterAll(typeof(DrawableLetterStages).Assembly);
-            SceneManager.Register(TestRoom, static _ => new SceneObject("TestRoom"));
-            SceneManager.Register(TestWordMachine, static _ => new SceneObject("TestWordMachine"));
-            registered = true;
-        }
+        // every time: a test before this one may have left a stand-in under one of the game's names
+        SceneRegistry.RegisterAll(typeof(DrawableLetterStages).Assembly);
+        SceneManager.Register(TestRoom, static _ => new SceneObject("TestRoom"));
+        SceneManager.Register(TestWordMachine, static _ => new SceneObject("TestWordMachine"));
         Rng.Seed(seed);
         Localization.CurrentLanguageCode = language;
         Localization.InitializeLocalization();

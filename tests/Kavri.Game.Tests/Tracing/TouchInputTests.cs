@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavri.Game.Tests.Support;
 using Kavri.Platform;
 using Kavri.Utilities;
 
@@ -74,7 +75,7 @@ public class TouchInputTests
     public void Touches_are_ignored_in_the_letter_cinematic()
     {
         using var host = new HeadlessHost();
-        SceneManager.Register(TouchInput.LetterCinematicSceneName, _ => { });
+        using var standIn = new SceneStandIns().Put(TouchInput.LetterCinematicSceneName, static _ => { });
         SceneManager.LoadSceneNow(TouchInput.LetterCinematicSceneName);
         host.TouchDown(0, A); host.MouseButton(0, true); host.Step();
         Assert.True(float.IsNaN(TouchInput.GetInputPixel().X));

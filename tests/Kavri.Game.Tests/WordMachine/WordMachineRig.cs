@@ -20,16 +20,11 @@ sealed class WordMachineRig : IDisposable
     /// <summary>The errors but those of made-up stickers, which have no voice saying their word.</summary>
     public IEnumerable<string> GameErrors => Errors.Where(e => !e.Contains("no sound group 'sticker_test"));
     readonly Action<LogEntry> capture;
-    static bool registered;
 
     public WordMachineRig(string language = "en", Action<User> profile = null, int width = Width, int height = Height)
     {
         Host = new HeadlessHost(width: width, height: height);
-        if (!registered)
-        {
-            SceneRegistry.RegisterAll(typeof(SpellingGame).Assembly);
-            registered = true;
-        }
+        SceneRegistry.RegisterAll(typeof(SpellingGame).Assembly);   // the game's own, whatever stood in before
         capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         Log.Written += capture;
         LetterContent.Register();

@@ -34,4 +34,20 @@ public class SceneRegistryTests
         Assert.True(t.IsTemplate);
         Assert.Equal("Template by attribute", t.name);
     }
+
+    [Fact]
+    public void RegisteringAgainPutsBackABuilderSomethingStoodInForAndReportsTheWrongShapesAgain()
+    {
+        using var host = new HeadlessHost();
+        SceneRegistry.RegisterAll(typeof(RegistryFixtureBuilders).Assembly);
+        SceneManager.Register("RegistryFixtureScene", _ => new SceneObject("Stand-in"));
+        var lines = new List<string>();
+        void Capture(LogEntry e) => lines.Add(e.Message);
+        Log.Written += Capture;
+        try { Assert.Equal(2, SceneRegistry.RegisterAll(typeof(RegistryFixtureBuilders).Assembly)); }
+        finally { Log.Written -= Capture; }
+
+        Assert.Contains(lines, l => l.Contains("RegistryFixtureWrongShape"));
+        Assert.Equal("Built by attribute", SceneManager.LoadSceneNow("RegistryFixtureScene").RootObjects[0].name);
+    }
 }
