@@ -24,8 +24,6 @@ static class GameRunReset
         DrawableLetterStages.LetterString = "";
         DrawableLetterStages.LoadWordMachineScene = false;
         DrawableLetterStages.lastState = 0;
-        GraphicsPackageList.LastFirstStagePackage = "";
-        GraphicsPackageList.LastSecondStagePackage = "";
     }
 
     [RunReset]

@@ -68,7 +68,8 @@ public partial class GraphicsPackageList
         return LoadPackage(chosen);
     }
 
-    /// <summary>Forgets the cached asset and the last choices (a new run, for tests).</summary>
+    /// <summary>Forgets the cached asset and the last choices: a new run starts from the list it registers.</summary>
+    [RunReset]
     internal static void ForgetChoices()
     {
         cached = null;

@@ -10,6 +10,7 @@ public class FreshRunTests
     [Fact]
     public void A_new_start_forgets_what_the_last_run_left_in_the_games_statics()
     {
+        GraphicsPackageList stubList;
         using (var first = new GameTestWorld(profiles: new Users.MemoryBackend()))
         {
             RoomManager.ProfileMenuWasShown = true;
@@ -23,6 +24,9 @@ public class FreshRunTests
             Kavri.Platform.Analytics.Sink = new RecordingAnalyticsSink();
             LocalizationManager.CurrentLanguageCode = "fi";
             LocalizationManager.Folder = Path.Combine(first.DataPath, "elsewhere");
+            Resources.RegisterAsset(GraphicsPackageList.AssetName, static () => new GraphicsPackageList { FirstStagePackages = new[] { "Gone" } });
+            stubList = GraphicsPackageList.ReloadAsset();
+            GraphicsPackageList.LastFirstStagePackage = "Gone";
         }
 
         using var next = new GameTestWorld();
@@ -39,6 +43,10 @@ public class FreshRunTests
         Assert.StartsWith(Application.contentPath, LocalizationManager.Folder);
         // profiles come from the new run's data folder
         Assert.IsType<StoredSettingsBackend>(UserData.Backend);
+        // the stage looks are read from this run's list, not from one cached by the last
+        Assert.Equal("", GraphicsPackageList.LastFirstStagePackage);
+        Assert.NotSame(stubList, GraphicsPackageList.GetAsset());
+        SceneRegistry.RegisterAll(typeof(GraphicsPackageList).Assembly);
     }
 
     [Fact]
