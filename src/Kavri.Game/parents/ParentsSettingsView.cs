@@ -41,6 +41,7 @@ public static class ParentsSettingsView
         toggle.SetIsOnWithoutNotify(Screen.fullScreen);
         mark.SetActive(Screen.fullScreen);
         toggle.onValueChanged.AddListener(static on => Screen.fullScreen = on);
+        toggleBox.AddComponent<FullScreenToggleFollower>();
 
         Label(card, "ProfilesTitle", T("parents_profiles"), 30, 520, 600, 50, 40);
         var users = UserData.Users;
