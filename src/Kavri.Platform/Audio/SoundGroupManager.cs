@@ -104,6 +104,34 @@ public sealed class SoundGroupManager : Component
     public static SoundPlayResult PlaySound(string group, float volume = 1f, float? pitch = null)
         => Current?.Play(group, volume, pitch, false, default, null);
 
+    /// <summary>
+    /// Plays a group as a 2D sound that nobody controls afterwards (knocks, taps): its voice and channel are
+    /// used again by later plays, so a steady frame that plays one makes no garbage. Whether it started.
+    /// </summary>
+    public static bool PlaySoundAndForget(string group, float volume = 1f, float? pitch = null)
+        => Current?.Play(group, volume, pitch, false, default, null, forget: true) != null;
+
+    /// <summary>
+    /// Reads a group's variations (for the current language), loads their sound data and readies a voice,
+    /// so its first play in a scene does not load files mid-frame. A group that does not exist is reported once.
+    /// </summary>
+    public static void Preload(string group)
+    {
+        var m = Current;
+        if (m == null || string.IsNullOrEmpty(group) || group == NoGroup) return;
+        var g = m.FindGroup(group);
+        if (g == null) return;
+        var clips = g.Variations(LocalizationManager.GetLanguageCode(language) ?? LocalizationManager.DefaultLanguageCode);
+        foreach (var clip in clips)
+        {
+            clip.LoadAudioData();
+            AudioOutput.Backend.Prepare(clip);
+        }
+        if (g.Voices.Capacity < 4) g.Voices.Capacity = 4;
+        if (g.SpareCount == 0 && clips.Length > 0)
+            g.Spare(new SoundVoice(g, clips[0], null, 0, 1) { Recycled = true });
+    }
+
     /// <summary>Plays a group in 3D at a world position.</summary>
     public static SoundPlayResult PlaySound3DAtVector3(string group, Vector3 position, float volume = 1f, float? pitch = null)
         => Current?.Play(group, volume, pitch, true, position, null);
@@ -114,9 +142,12 @@ public sealed class SoundGroupManager : Component
 
     /// <summary>Plays a group in 3D following a node, without a result.</summary>
     public static void PlaySound3DFollowTransformAndForget(string group, Transform follow, float volume = 1f, float? pitch = null)
-        => PlaySound3DFollowTransform(group, follow, volume, pitch);
+        => Current?.Play(group, volume, pitch, true, follow != null ? follow.position : default, follow, forget: true);
 
-    SoundPlayResult Play(string groupName, float volume, float? pitch, bool is3D, Vector3 position, Transform follow)
+    // a forgotten play hands back a shared result: it only says that something started
+    static readonly SoundPlayResult started = new(null);
+
+    SoundPlayResult Play(string groupName, float volume, float? pitch, bool is3D, Vector3 position, Transform follow, bool forget = false)
     {
         if (string.IsNullOrEmpty(groupName) || groupName == NoGroup) return null;
         var group = FindGroup(groupName);
@@ -143,12 +174,17 @@ public sealed class SoundGroupManager : Component
         clip.LoadAudioData();
         var channel = AudioOutput.Backend.CreateChannel(clip);
         channel.Loop = s.Loop;
-        var voice = new SoundVoice(group, clip, channel, v, p) { Is3D = is3D, Position = position, FollowTransform = follow };
+        SoundVoice voice = forget ? group.TakeSpare() : null;
+        if (voice != null) voice.Begin(group, clip, channel, v, p);
+        else voice = new SoundVoice(group, clip, channel, v, p) { Recycled = forget };
+        voice.Is3D = is3D;
+        voice.Position = position;
+        voice.FollowTransform = follow;
         group.Voices.Add(voice);
         channel.Volume = 0;
         channel.Play();
         ApplyVoice(voice, 0);
-        return new SoundPlayResult(voice);
+        return forget ? started : new SoundPlayResult(voice);
     }
 
     SoundGroup FindGroup(string name)

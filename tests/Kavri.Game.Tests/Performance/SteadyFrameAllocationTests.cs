@@ -12,7 +12,7 @@ namespace Kavri.Game.Tests.Performance;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    public enum Finger { None, Circling, Tracing, BallRolling }
+    public enum Finger { None, Circling, Tracing, BallRolling, BallBouncing }
 
     const int SettleFrames = 300, WarmupFrames = 60, MeasuredFrames = 120;
 
@@ -20,6 +20,7 @@ public class SteadyFrameAllocationTests
     [InlineData("Room", Finger.None)]
     [InlineData("Room", Finger.Circling)]
     [InlineData("Room", Finger.BallRolling)]       // the room's ball rolling along the floor and the lantern swinging
+    [InlineData("Room", Finger.BallBouncing)]      // the ball thrown about: it thuds on the floor and the walls
     [InlineData("LetterDemo", Finger.Tracing)]
     [InlineData("Theatre", Finger.None)]
     [InlineData("Theatre", Finger.Circling)]
@@ -50,6 +51,16 @@ public class SteadyFrameAllocationTests
             ball.velocity = new Vector2(2.5f, 0);
             SceneObject.Find(RoomToys.LanternName).GetComponent<Rigidbody2D>().angularVelocity = 120;
         }
+        ImpactSound thuds = null;
+        int thudsBefore = 0;
+        if (finger == Finger.BallBouncing)
+        {
+            var ball = SceneObject.Find(RoomToys.BallName);
+            thuds = ball.GetComponent<ImpactSound>();
+            thudsBefore = thuds.Played;
+            ball.GetComponent<Rigidbody2D>().velocity = new Vector2(14f, 9f);
+        }
+        int thudsAtWarmup = 0;
         var perFrame = new long[WarmupFrames + MeasuredFrames];
         for (int i = 0; i < perFrame.Length; i++)
         {
@@ -57,8 +68,14 @@ public class SteadyFrameAllocationTests
             if (path != null) w.Host.TouchMove(0, path[i + 1]);
             w.Host.Step();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i == WarmupFrames - 1 && thuds != null) thudsAtWarmup = thuds.Played;
         }
 
+        if (thuds != null)
+        {
+            Assert.True(thudsAtWarmup > thudsBefore, "no thud while warming up");
+            Assert.True(thuds.Played - thudsAtWarmup >= 2, "the ball thudded " + (thuds.Played - thudsAtWarmup) + " times in the measured frames");
+        }
         if (stroke != null)
         {
             Assert.Equal(DrawableSpline.State.Drawing, stroke.CurrentState);
