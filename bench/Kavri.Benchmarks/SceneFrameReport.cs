@@ -12,7 +12,7 @@ public static class SceneFrameReport
     public static int Run(string where, string onlyScene = null)
     {
         bool headless = where is "headless" or "both", window = where is "window" or "both";
-        Console.WriteLine($"{"scene",-12} {"finger",-7} {"host",-8} {"B/frame",10} {"us mean",10} {"us median",10}  note");
+        Console.WriteLine($"{"scene",-13} {"finger",-7} {"host",-8} {"B/frame",10} {"us mean",10} {"us median",10}  note");
         int failures = 0;
         foreach (var inWindow in new[] { false, true })
         {
@@ -20,13 +20,13 @@ public static class SceneFrameReport
             foreach (var scene in SceneFrameHarness.Scenes)
             {
                 if (onlyScene != null && scene != onlyScene) continue;
-                foreach (var finger in new[] { SceneFrameHarness.Finger.None, SceneFrameHarness.Finger.Still, SceneFrameHarness.Finger.Moving })
+                foreach (var finger in SceneFrameHarness.FingersFor(scene))
                 {
                     using var h = inWindow ? SceneFrameHarness.Window(scene, finger) : SceneFrameHarness.Headless(scene, finger);
                     h.Settle();
                     var r = h.Measure();
                     if (r.Bytes != 0) failures++;
-                    Console.WriteLine($"{r.Scene,-12} {r.Finger,-7} {(r.Window ? "window" : "headless"),-8} {r.BytesPerFrame,10:0.0} {r.MicrosecondsPerFrame,10:0.0} {r.MedianMicroseconds,10:0.0}  {r.Note}");
+                    Console.WriteLine($"{r.Scene,-13} {r.Finger,-7} {(r.Window ? "window" : "headless"),-8} {r.BytesPerFrame,10:0.0} {r.MicrosecondsPerFrame,10:0.0} {r.MedianMicroseconds,10:0.0}  {r.Note}");
                 }
             }
         }

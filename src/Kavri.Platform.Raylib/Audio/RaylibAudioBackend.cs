@@ -14,8 +14,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
     readonly List<Channel> channels = new();
     readonly List<AudioClip> loadedClips = new();
     // released effect channels keep their sound alias for the next play of the same clip
-    readonly List<Channel> spare = new();
     const int MaxSpare = 24;
+    readonly List<Channel> spare = new(MaxSpare);
 
     RaylibAudioBackend() { }
 

@@ -9,8 +9,8 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     readonly List<Channel> channels = new();
     // released channels, used again by the next plays
-    readonly List<Channel> spare = new();
     const int MaxSpare = 16;
+    readonly List<Channel> spare = new(MaxSpare);
 
     public string Name => "silent";
     public bool IsSilent => true;

@@ -109,7 +109,7 @@ public sealed class SoundGroupManager : Component
     /// used again by later plays, so a steady frame that plays one makes no garbage. Whether it started.
     /// </summary>
     public static bool PlaySoundAndForget(string group, float volume = 1f, float? pitch = null)
-        => Current?.Play(group, volume, pitch, false, default, null, forget: true) != null;
+        => Current?.Play(group, volume, pitch, false, default, null, reuse: true, forget: true) != null;
 
     /// <summary>
     /// Reads a group's variations (for the current language), loads their sound data and readies a voice,
@@ -128,9 +128,18 @@ public sealed class SoundGroupManager : Component
             AudioOutput.Backend.Prepare(clip);
         }
         if (g.Voices.Capacity < 4) g.Voices.Capacity = 4;
-        if (g.SpareCount == 0 && clips.Length > 0)
+        // two voices at hand: a sound often starts again while its last play still sounds
+        while (g.SpareCount + g.Voices.Count < 2 && clips.Length > 0)
             g.Spare(new SoundVoice(g, clips[0], null, 0, 1) { Recycled = true });
     }
+
+    /// <summary>
+    /// Plays a group (2D, or 3D at <paramref name="position"/> or following <paramref name="follow"/>) for a
+    /// caller that lets go of the result and its voice when the voice finishes (<see cref="SoundVoice.SoundFinished"/>):
+    /// the voice and its result are then used again by later plays, so a play makes no garbage.
+    /// </summary>
+    public static SoundPlayResult PlaySoundReusingVoice(string group, float volume, float? pitch, bool is3D, Vector3 position, Transform follow)
+        => Current?.Play(group, volume, pitch, is3D, follow != null ? follow.position : position, follow, reuse: true);
 
     /// <summary>Plays a group in 3D at a world position.</summary>
     public static SoundPlayResult PlaySound3DAtVector3(string group, Vector3 position, float volume = 1f, float? pitch = null)
@@ -142,12 +151,12 @@ public sealed class SoundGroupManager : Component
 
     /// <summary>Plays a group in 3D following a node, without a result.</summary>
     public static void PlaySound3DFollowTransformAndForget(string group, Transform follow, float volume = 1f, float? pitch = null)
-        => Current?.Play(group, volume, pitch, true, follow != null ? follow.position : default, follow, forget: true);
+        => Current?.Play(group, volume, pitch, true, follow != null ? follow.position : default, follow, reuse: true, forget: true);
 
     // a forgotten play hands back a shared result: it only says that something started
-    static readonly SoundPlayResult started = new(null);
+    static readonly SoundPlayResult forgottenPlay = new(null);
 
-    SoundPlayResult Play(string groupName, float volume, float? pitch, bool is3D, Vector3 position, Transform follow, bool forget = false)
+    SoundPlayResult Play(string groupName, float volume, float? pitch, bool is3D, Vector3 position, Transform follow, bool reuse = false, bool forget = false)
     {
         if (string.IsNullOrEmpty(groupName) || groupName == NoGroup) return null;
         var group = FindGroup(groupName);
@@ -174,9 +183,9 @@ public sealed class SoundGroupManager : Component
         clip.LoadAudioData();
         var channel = AudioOutput.Backend.CreateChannel(clip);
         channel.Loop = s.Loop;
-        SoundVoice voice = forget ? group.TakeSpare() : null;
+        SoundVoice voice = reuse ? group.TakeSpare() : null;
         if (voice != null) voice.Begin(group, clip, channel, v, p);
-        else voice = new SoundVoice(group, clip, channel, v, p) { Recycled = forget };
+        else voice = new SoundVoice(group, clip, channel, v, p) { Recycled = reuse };
         voice.Is3D = is3D;
         voice.Position = position;
         voice.FollowTransform = follow;
@@ -184,7 +193,8 @@ public sealed class SoundGroupManager : Component
         channel.Volume = 0;
         channel.Play();
         ApplyVoice(voice, 0);
-        return forget ? started : new SoundPlayResult(voice);
+        if (forget) return forgottenPlay;
+        return reuse ? voice.Result : new SoundPlayResult(voice);
     }
 
     SoundGroup FindGroup(string name)

@@ -23,6 +23,10 @@ public sealed class SoundVoice
     /// </summary>
     internal bool Recycled { get; set; }
 
+    SoundPlayResult result;
+    /// <summary>The one result of a recycled voice, handed out again with each of its plays.</summary>
+    internal SoundPlayResult Result => result ??= new SoundPlayResult(this);
+
     internal void Begin(SoundGroup group, AudioClip clip, IAudioChannel channel, float volume, float pitch)
     {
         Group = group;
