@@ -21,7 +21,7 @@ public class SceneFrameBenchmarks
     public SceneFrameHarness.Finger Finger;
 
     // the letter scene's phases last seconds: they are in the plain table (--scene-frames), not in repeated benchmark runs
-    public static IEnumerable<string> AllScenes => SceneFrameHarness.Scenes.Where(s => !s.StartsWith("Letter:", StringComparison.Ordinal));
+    public static IEnumerable<string> AllScenes => SceneFrameHarness.Scenes.Where(s => !SceneFrameHarness.IsLetterPhase(s));
 
     SceneFrameHarness harness;
 

@@ -16,7 +16,9 @@ public sealed class SceneFrameHarness : IDisposable
 {
     public enum Finger { None, Still, Moving }
 
-    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, string Note)
+    /// <summary>One measurement; <paramref name="MethodsCompiled"/> counts the methods the JIT compiled in the whole
+    /// process while it ran (new code, or hot code moved up to optimised code): 0 once the scene's code is settled.</summary>
+    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, long MethodsCompiled, string Note)
     {
         public double BytesPerFrame => Bytes / (double)Frames;
         public double MicrosecondsPerFrame => Microseconds / Frames;
@@ -32,6 +34,8 @@ public sealed class SceneFrameHarness : IDisposable
     public const string LetterIntro = "Letter:Intro", LetterDemonstration = "Letter:Demo", LetterTracing = "Letter:Trace";
 
     public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomWithParentsPage, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName, LetterIntro, LetterDemonstration, LetterTracing, TheatreManager.SceneName };
+
+    public static bool IsLetterPhase(string scene) => scene is LetterIntro or LetterDemonstration or LetterTracing;
 
     /// <summary>The fingers worth measuring in a scene: a letter phase has the one a child gives it (none while it plays, a tracing one in the stage).</summary>
     public static Finger[] FingersFor(string scene) => scene switch
@@ -228,6 +232,7 @@ public sealed class SceneFrameHarness : IDisposable
         var byFrame = new long[frames];
         long bytes = 0, total = 0;
         int done = 0;
+        long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
         // frame by frame: a letter phase ends the measurement; the frame where it ended and the one that
         // leaves it are events, not counted
         for (int i = 0; i < frames && InPhase; i++)
@@ -247,10 +252,11 @@ public sealed class SceneFrameHarness : IDisposable
             total += dt;
             bytes += db;
         }
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitBefore;
         if (done == 0) throw new InvalidOperationException(Scene + ": no frame to measure.");
         Array.Sort(ticks, 0, done);
         double us = 1e6 / Stopwatch.Frequency;
-        return new Result(Scene, Mode, IsWindow, done, bytes, total * us, ticks[done / 2] * us, Note());
+        return new Result(Scene, Mode, IsWindow, done, bytes, total * us, ticks[done / 2] * us, compiled, Note());
     }
 
     string Note()

@@ -237,6 +237,16 @@ public sealed class SoundGroupManager : Component
         return m != null && m.groups.TryGetValue(group ?? "", out var g) ? g.Voices.Count : 0;
     }
 
+    /// <summary>Whether any voice of a group whose name starts with <paramref name="namePrefix"/> is playing now.</summary>
+    public static bool IsAnyGroupPlaying(string namePrefix)
+    {
+        var m = Instance;
+        if (m == null || string.IsNullOrEmpty(namePrefix)) return false;
+        foreach (var g in m.groups.Values)
+            if (g.Voices.Count > 0 && g.Name.StartsWith(namePrefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     public static void PauseSoundGroup(string group) => SetGroupPaused(group, true);
     public static void UnpauseSoundGroup(string group) => SetGroupPaused(group, false);
 

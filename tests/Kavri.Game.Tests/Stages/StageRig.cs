@@ -24,8 +24,9 @@ sealed class StageRig : GameTestWorld
 
     static bool registered;
 
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight)
-        : base(width: width, height: height, profiles: new MemoryBackend())
+    /// <param name="profiles">Fills the profiles in memory before the scene starts (none: a new profile is made).</param>
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null)
+        : base(width: width, height: height, profiles: Profiles(profiles))
     {
         if (!registered)
         {
@@ -46,10 +47,19 @@ sealed class StageRig : GameTestWorld
         DrawableLetterStages.LoadWordMachineScene = toWordMachine;
         Tracer = new LetterTracer(Host, step: Step);
         SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
-        Stages = DrawableLetterStages.Instance;
+        Stages = DrawableLetterStages.Instance
+            ?? throw new InvalidOperationException("The letter scene has no stages; active scene '" + SceneManager.GetActiveScene().name
+                + "', errors: " + string.Join(" | ", ErrorLines) + "; warnings: " + string.Join(" | ", WarningLines));
         Stages.RoomScene = TestRoom;
         Stages.WordMachineScene = TestWordMachine;
         Step();
+    }
+
+    static MemoryBackend Profiles(Action<MemoryBackend> fill)
+    {
+        var backend = new MemoryBackend();
+        fill?.Invoke(backend);
+        return backend;
     }
 
     public User User => UserData.CurrentUser;
