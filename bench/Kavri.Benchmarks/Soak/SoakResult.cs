@@ -5,8 +5,8 @@ namespace Kavri.Soak;
 
 /// <summary>
 /// What a soak counted: inputs, frames, exceptions, error lines, hangs and scenes left without a way back,
-/// and the measures taken in the room after each trip, with their growth per trip (a least-squares slope over
-/// the second half of the trips, once every scene has been seen and its pictures are loaded).
+/// and the measures taken in the room after each trip, with their growth per trip (between the medians of the first
+/// and the second half of the trips).
 /// </summary>
 public sealed class SoakResult
 {
@@ -23,20 +23,28 @@ public sealed class SoakResult
     public readonly List<long> Memory = new();
     public readonly List<int> LiveComponents = new(), Objects = new(), InputsPerTrip = new();
 
-    public double MemoryGrowthPerTrip => Slope(Memory.ConvertAll(x => (double)x));
-    public double LiveGrowthPerTrip => Slope(LiveComponents.ConvertAll(x => (double)x));
-    public double ObjectGrowthPerTrip => Slope(Objects.ConvertAll(x => (double)x));
+    public double MemoryGrowthPerTrip => Growth(Memory.ConvertAll(x => (double)x));
+    public double LiveGrowthPerTrip => Growth(LiveComponents.ConvertAll(x => (double)x));
+    public double ObjectGrowthPerTrip => Growth(Objects.ConvertAll(x => (double)x));
 
-    static double Slope(List<double> ys)
+    /// <summary>
+    /// Growth per trip from the median of the first half of the measures to the median of the second: a
+    /// median, not a slope, because the managed heap after a full collection still steps up and down by a
+    /// buffer or two (pools keep and trim their arrays), which a slope over a short run mistakes for a trend.
+    /// </summary>
+    static double Growth(List<double> ys)
     {
-        int from = ys.Count / 2, n = ys.Count - from;
-        if (n < 2) return 0;
-        double mx = 0, my = 0;
-        for (int i = from; i < ys.Count; i++) { mx += i; my += ys[i]; }
-        mx /= n; my /= n;
-        double sxy = 0, sxx = 0;
-        for (int i = from; i < ys.Count; i++) { sxy += (i - mx) * (ys[i] - my); sxx += (i - mx) * (i - mx); }
-        return sxy / sxx;
+        if (ys.Count < 4) return 0;
+        int half = ys.Count / 2;
+        double first = Median(ys.GetRange(0, half)), second = Median(ys.GetRange(ys.Count - half, half));
+        return (second - first) / (ys.Count - half);
+    }
+
+    static double Median(List<double> xs)
+    {
+        xs.Sort();
+        int n = xs.Count;
+        return n % 2 == 1 ? xs[n / 2] : (xs[n / 2 - 1] + xs[n / 2]) / 2;
     }
 
     public override string ToString()
@@ -47,6 +55,8 @@ public sealed class SoakResult
         s.AppendLine(string.Create(c, $"exceptions {Exceptions}, error lines {ErrorLines}, hangs {Hangs}, no way back {Stuck.Count - Hangs}, Escape not back {NoBackKey.Count}"));
         if (Memory.Count > 0)
             s.AppendLine(string.Create(c, $"in the room: managed memory {Memory[0] / 1024.0:0} → {Memory[^1] / 1024.0:0} KB, {MemoryGrowthPerTrip / 1024.0:0.0} KB per trip; live components {LiveComponents[0]} → {LiveComponents[^1]}, {LiveGrowthPerTrip:0.00} per trip; scene objects {Objects[0]} → {Objects[^1]}, {ObjectGrowthPerTrip:0.00} per trip"));
+        if (Memory.Count > 0)
+            s.AppendLine(string.Create(c, $"after each trip: KB {string.Join(' ', Memory.ConvertAll(m => (m / 1024).ToString(c)))}; live {string.Join(' ', LiveComponents)}; objects {string.Join(' ', Objects)}"));
         s.Append("scenes: ");
         s.AppendLine(string.Join(", ", Destinations.Select(d => $"{d} ×{Visits.GetValueOrDefault(d)}")));
         foreach (var line in Stuck) s.AppendLine("stuck: " + line);

@@ -62,6 +62,17 @@ public sealed class SoakRun
         return run.result;
     }
 
+    /// <summary>The registered scenes a trip goes to, in name order (the game's scenes must be registered).</summary>
+    public static List<string> Destinations(bool developerScenes = true)
+    {
+        var destinations = new List<string>();
+        foreach (var name in SceneManager.RegisteredNames)
+            if (Array.IndexOf(NotDestinations, name) < 0 && (developerScenes || Array.IndexOf(DeveloperScenes, name) < 0))
+                destinations.Add(name);
+        destinations.Sort(StringComparer.Ordinal);
+        return destinations;
+    }
+
     static string Active => SceneManager.GetActiveScene().name;
     static bool Settled(string scene) => Active == scene && !LoadingScreen.LoadingInProgress;
 
@@ -76,11 +87,7 @@ public sealed class SoakRun
             return;
         }
 
-        var destinations = new List<string>();
-        foreach (var name in SceneManager.RegisteredNames)
-            if (Array.IndexOf(NotDestinations, name) < 0 && (options.DeveloperScenes || Array.IndexOf(DeveloperScenes, name) < 0))
-                destinations.Add(name);
-        destinations.Sort(StringComparer.Ordinal);
+        var destinations = Destinations(options.DeveloperScenes);
         result.Destinations.AddRange(destinations);
         if (destinations.Count == 0) return;
 
