@@ -96,9 +96,10 @@ public sealed class SoakRun
             inputsAtTripStart = result.Inputs;
             var target = destinations[trip % destinations.Count];
             // the room first: random play there may itself open a scene, as a child's taps do
-            PlayFor(options.RoomFrames, backKey: false);
+            PlayFor(options.RoomFrames, backKey: true);
             if (!ReturnToRoom(useHome: false, trip, "after playing in the room")) continue;
 
+            CloseGrownUpWindows(trip);
             LoadingScreen.LoadScene(target);
             if (!RunUntil(() => Settled(target), 900))
             {
@@ -124,8 +125,7 @@ public sealed class SoakRun
     {
         for (int f = 0; f < frames; f++)
         {
-            bool inRoom = Active == RoomManager.SceneName;
-            if (backKey && !inRoom && random.NextDouble() < 1.0 / 300)
+            if (backKey && random.NextDouble() < 1.0 / 300)
             {
                 LiftAll();
                 lastInput = "the back key";
@@ -258,6 +258,25 @@ public sealed class SoakRun
         return false;
     }
 
+    /// <summary>
+    /// A long hold on the lock opens the parents' page, which pauses the game: the soak's own trip to the next
+    /// scene waits until the page is closed with Escape, as a grown-up would (a child's taps cannot start a
+    /// scene change through the page).
+    /// </summary>
+    void CloseGrownUpWindows(int trip)
+    {
+        for (int i = 0; i < 10 && Time.timeScale == 0; i++)
+        {
+            host.Key(KeyCode.Escape, true); Step();
+            host.Key(KeyCode.Escape, false);
+            result.BackKeys++;
+            result.Inputs++;
+            lastInput = "the back key on the parents' page";
+            for (int f = 0; f < 60; f++) Step();
+        }
+        if (Time.timeScale == 0) result.Stuck.Add($"trip {trip}: the game stays paused in {Active} after Escape");
+    }
+
     void ForceRoom()
     {
         LiftAll();
@@ -317,7 +336,7 @@ public sealed class SoakRun
         // an exception caught by the engine (a component's hook, a scene builder) is written as an error line with its stack
         bool exception = message.Contains("Exception", StringComparison.Ordinal) && message.Contains("   at ", StringComparison.Ordinal);
         if (exception) { result.Exceptions++; Note(result.ExceptionReports, $"in {Active} after {lastInput}: {message}"); }
-        else Note(result.ErrorReports, $"in {Active} after {lastInput}: {message}");
+        else Note(result.ErrorReports, $"in {Active}{(Time.timeScale == 0 ? " (paused)" : "")} after {lastInput}: {message}");
     }
 
     static void Note(List<string> list, string line) { if (list.Count < 20) list.Add(line); }
