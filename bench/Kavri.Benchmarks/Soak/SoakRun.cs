@@ -62,11 +62,11 @@ public sealed class SoakRun
         return run.result;
     }
 
-    /// <summary>The registered scenes a trip goes to, in name order (the game's scenes must be registered).</summary>
+    /// <summary>The game's scenes a trip goes to (every scene builder of the game, from the scene registry), in name order.</summary>
     public static List<string> Destinations(bool developerScenes = true)
     {
         var destinations = new List<string>();
-        foreach (var name in SceneManager.RegisteredNames)
+        foreach (var name in SceneRegistry.SceneNames(typeof(GameStart).Assembly))
             if (Array.IndexOf(NotDestinations, name) < 0 && (developerScenes || Array.IndexOf(DeveloperScenes, name) < 0))
                 destinations.Add(name);
         destinations.Sort(StringComparer.Ordinal);

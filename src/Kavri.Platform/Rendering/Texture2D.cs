@@ -57,6 +57,13 @@ public sealed class Texture2D
             }
             int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
             int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+            // a cut-off or damaged picture is left out on every host, never handed to a decoder
+            fs.Dispose();
+            if (!ContentFileCheck.Remembered(file, ContentFileCheck.Picture, out var problem))
+            {
+                Log.Error($"[Texture2D] The picture '{file}' is not drawn: {problem}.");
+                return null;
+            }
             return new Texture2D { path = file, width = w, height = h, name = Path.GetFileNameWithoutExtension(file) };
         }
         catch (Exception e)

@@ -5,9 +5,10 @@ namespace Kavri.Game.Tests.Content;
 
 /// <summary>
 /// One content file missing or spoilt: the game starts, goes from the splash to the room and into the letter
-/// scene of A, plays there and comes back by the home picture, with no exception and error lines that name
-/// the file. The game reads the copy through the content folder override (<see cref="Application.contentPath"/>,
-/// KAVRI_CONTENT for the app).
+/// scene of A, plays there and comes back by the home picture, with no exception. The first error line names
+/// the file (or, for a file the game finds by listing a folder — sounds, terms tables — the folder it found
+/// empty); at most one more follows, saying what goes without it. The game reads the copy through the content
+/// folder override (<see cref="Application.contentPath"/>, KAVRI_CONTENT for the app).
 /// </summary>
 public class MissingContentTests
 {
@@ -31,6 +32,14 @@ public class MissingContentTests
                 data.Add(kind, file, how);
         return data;
     }
+
+    // the game lists these folders; a missing file there leaves the folder empty, and the line names the folder
+    // (a sound group's folder by the group's name)
+    static readonly Dictionary<string, string> FoundByFolder = new()
+    {
+        ["sounds/letter_name_a/en/01.ogg"] = "'letter_name_a'",
+        ["localisation/terms.tsv"] = "/localisation'",
+    };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -57,10 +66,11 @@ public class MissingContentTests
             world.Host.Tap(ScreenPoints.Middle(home.sceneObject));
             Assert.True(world.Host.StepUntil(() => Settled(RoomManager.SceneName), 900), $"{kind}: no way back to the room; in {Active}");
 
-            var name = Path.GetFileName(file);
+            var name = how == Spoilt.Missing && FoundByFolder.TryGetValue(file, out var folder) ? folder : file;
             var lines = string.Join("\n", world.ErrorLines);
             Assert.DoesNotContain("   at ", lines);
-            Assert.True(world.ErrorLines.Count >= 1 && world.ErrorLines.All(l => l.Contains(name, StringComparison.Ordinal)), $"{kind} {how}: the error lines should each name {name}:\n{lines}");
+            Assert.True(world.ErrorLines.Count is 1 or 2 && world.ErrorLines[0].Contains(name, StringComparison.Ordinal),
+                $"{kind} {how}: one error line should name {name}, and at most one more follow:\n{lines}");
         }
         finally { Application.contentPath = previous; }
     }
