@@ -28,7 +28,7 @@ public sealed class SceneFrameHarness : IDisposable
     /// <summary>The room with the parents' page opened over it by holding the lock, as a grown-up opens it.</summary>
     public const string RoomWithParentsPage = "Room+ParentsPage";
 
-    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomWithParentsPage, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName };
+    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomWithParentsPage, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName, TheatreManager.SceneName };
 
     public const int FingerId = 0;
     static bool registered;

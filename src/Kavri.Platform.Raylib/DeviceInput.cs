@@ -8,12 +8,15 @@ namespace Kavri.Platform.Raylib;
 /// Reads raylib's devices into the engine's input: the left mouse button is finger 0 (and also the mouse),
 /// further touch points (where the platform reports them) are fingers 1 and up, keys by
 /// <see cref="KeyCode"/>, typed text and the wheel. Positions are flipped to the engine's bottom-left origin.
+/// A mouse also gives two-finger gestures (<see cref="MouseGestureFingers"/>): the wheel pinches, the right button turns.
 /// </summary>
 sealed class DeviceInput
 {
     static readonly (KeyboardKey rl, KeyCode key)[] keys = BuildKeys();
     readonly bool[] touchDown = new bool[10];
     bool mouseWasDown;
+
+    readonly MouseGestureFingers gestures = new();
 
     static (KeyboardKey, KeyCode)[] BuildKeys()
     {
@@ -65,6 +68,7 @@ sealed class DeviceInput
             }
             var wheel = RL.GetMouseWheelMoveV();
             if (wheel.X != 0 || wheel.Y != 0) feed.Scroll(new Vector2(wheel.X, wheel.Y));
+            gestures.Update(feed, pos, down, RL.IsMouseButtonDown(MouseButton.Right), wheel.Y, RL.GetTime());
         }
 
         for (int i = 0; i < keys.Length; i++) feed.Key(keys[i].key, RL.IsKeyDown(keys[i].rl));

@@ -88,7 +88,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        if (cam != null) { DrawWorld(cam); ParticleDrawer.DrawAll(); }
+        if (cam != null) DrawWorld(cam);
         DrawOverlays();
         Rlgl.DrawRenderBatchActive();
         if (CapturePath != null)
@@ -135,6 +135,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         {
             ref readonly var item = ref queue[i];
             if (item.canvas != null) { DrawCanvas(item.canvas); continue; }
+            if (item.particles != null) { ParticleDrawer.Draw(item.particles); continue; }
             switch (item.renderer)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
@@ -148,7 +149,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
     {
         overlays.Clear();
         var all = Canvas.All;
-        for (int i = 0; i < all.Count; i++) if (all[i].IsOverlay && all[i].isRootCanvas) overlays.Add(all[i]);
+        for (int i = 0; i < all.Count; i++) if (all[i].IsOverlay && all[i].IsSortingRoot) overlays.Add(all[i]);
         if (overlays.Count == 0) return;
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlays).Sort(overlayOrder);
         SetMatrices(Matrix4x4.Identity, Matrix4x4.CreateOrthographicOffCenter(0, Screen.width, 0, Screen.height, -10000, 10000));

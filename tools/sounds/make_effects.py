@@ -185,19 +185,33 @@ EFFECTS = {
         sparkle_events(31, 8),
         sparkle_events(32, 8),
     ],
+    # the room's rubber ball landing: a soft low thud that drops in pitch, with a tap of noise
+    "toy_ball_bounce": [
+        [tone(0, 0.16, "210:120", gain=1.0, fade="h", attack=0.003, filt=900), noise(0, 0.03, "pinknoise", 0.35, 200, 1500, 0.005)],
+        [tone(0, 0.15, "240:135", gain=1.0, fade="h", attack=0.003, filt=900), noise(0, 0.03, "pinknoise", 0.35, 200, 1500, 0.005)],
+        [tone(0, 0.17, "190:110", gain=1.0, fade="h", attack=0.003, filt=900), noise(0, 0.03, "pinknoise", 0.35, 200, 1500, 0.005)],
+    ],
+    # the hanging lantern knocking its little wooden stop: a short hollow knock
+    "toy_swing_knock": [
+        [tone(0, 0.07, "620:430", "triangle", gain=0.8, fade="h", attack=0.002, filt=2400), noise(0, 0.02, "brownnoise", 0.4, 300, 2500, 0.004)],
+        [tone(0, 0.07, "560:400", "triangle", gain=0.8, fade="h", attack=0.002, filt=2400), noise(0, 0.02, "brownnoise", 0.4, 300, 2500, 0.004)],
+    ],
 }
 
 
-def main():
+def main(only=None):
+    """Writes every group, or only the groups named on the command line."""
+    chosen = {g: v for g, v in EFFECTS.items() if not only or g in only}
     with tempfile.TemporaryDirectory() as work:
-        for group, variations in EFFECTS.items():
+        for group, variations in chosen.items():
             folder = os.path.join(SOUNDS, group)
             if os.path.isdir(folder):
                 shutil.rmtree(folder)
             for i, events in enumerate(variations, 1):
                 render(events, os.path.join(folder, f"{i:02d}.ogg"), work)
-    print(f"wrote {sum(len(v) for v in EFFECTS.values())} effects in {len(EFFECTS)} groups")
+    print(f"wrote {sum(len(v) for v in chosen.values())} effects in {len(chosen)} groups")
 
 
 if __name__ == "__main__":
-    main()
+    import sys
+    main(set(sys.argv[1:]))

@@ -1,44 +1,36 @@
 using System.Numerics;
 using Kavri.Platform;
+using Kavri.Utilities;
 
 namespace Kavri;
 
 /// <summary>
-/// A grown-up control: it fires <see cref="OnHeld"/> only after being pressed for <see cref="HoldSeconds"/>,
-/// so a child's tap does nothing. <see cref="Fill"/>, when set, grows from nothing to full size while it is held.
+/// A grown-up control: a <see cref="PressAndHoldButton"/> that fires <see cref="OnHeld"/> only after being
+/// pressed for <see cref="HoldSeconds"/>, so a child's tap does nothing. <see cref="Fill"/>, when set, grows
+/// from nothing to full size with the hold's progress and vanishes on release.
 /// </summary>
-public class HoldButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+public class HoldButton : PressAndHoldButton
 {
-    public float HoldSeconds = 1.5f;
     public Transform Fill;
-    public EventList OnHeld = new();
 
-    bool pressed;
-    float held;
-
-    public bool IsHeld => pressed;
-
-    public void OnPointerDown(PointerEventData eventData) { pressed = true; held = 0; }
-    public void OnPointerUp(PointerEventData eventData) => Release();
-    public void OnPointerExit(PointerEventData eventData) => Release();
-
-    protected override void OnDisable() => Release();
-
-    void Release()
+    public HoldButton()
     {
-        pressed = false;
-        held = 0;
-        SetFill(0);
+        RequiredDuration = 1.5f;
+        OnProgressEvent.AddListener(this, static (b, progress) => b.SetFill(progress));
+        OnPointerUpEvent.AddListener(this, static b => b.SetFill(0));
     }
 
-    protected override void Update()
+    public float HoldSeconds { get => RequiredDuration; set => RequiredDuration = value; }
+
+    /// <summary>Raised when the hold is complete (the same list as <see cref="PressAndHoldButton.OnPressAndHoldEvent"/>).</summary>
+    public EventList OnHeld => OnPressAndHoldEvent;
+
+    public bool IsHeld => IsPressed;
+
+    protected override void OnDisable()
     {
-        if (!pressed) return;
-        held += Time.unscaledDeltaTime;
-        SetFill(HoldSeconds > 0 ? MathF.Min(1f, held / HoldSeconds) : 1f);
-        if (held < HoldSeconds) return;
-        Release();
-        OnHeld.Invoke();
+        base.OnDisable();
+        SetFill(0);
     }
 
     void SetFill(float amount)

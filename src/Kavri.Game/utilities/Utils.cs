@@ -75,10 +75,14 @@ public static partial class Utils
         }
     }
 
-    /// <summary>Normal distribution (Box–Muller).</summary>
-    public static float NormalizedRandom(float mean, float stddev)
+    /// <summary>Normal distribution (Box–Muller). Always finite: a first draw of 0 (whose logarithm is infinite) is drawn again.</summary>
+    public static float NormalizedRandom(float mean, float stddev) => NormalizedRandom(mean, stddev, Rng.Value, Rng.Value);
+
+    /// <summary>Box–Muller from two uniform draws in [0, 1]; a zero first draw is replaced until it is not.</summary>
+    internal static float NormalizedRandom(float mean, float stddev, float u1, float u2)
     {
-        float u1 = Rng.Value, u2 = Rng.Value;
+        for (int tries = 0; !(u1 > 0f) && tries < 8; tries++) u1 = Rng.Value;
+        if (!(u1 > 0f)) u1 = float.Epsilon;
         return MathF.Sqrt(-2f * MathF.Log(u1)) * MathF.Sin(6.2831855f * u2) * stddev + mean;
     }
 

@@ -62,6 +62,15 @@ public abstract class Component : EngineObject
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
+    // physics and visibility notifications (after the physics step / after drawing decisions)
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionStay2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerStay2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnBecameVisible() { }
+    protected virtual void OnBecameInvisible() { }
 
     // the engine reaches the protected hooks through these
     internal void CallAwake() => Awake();
@@ -74,6 +83,14 @@ public abstract class Component : EngineObject
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool p) => OnApplicationPause(p);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnCollisionEnter2D(Collision2D c) => OnCollisionEnter2D(c);
+    internal void CallOnCollisionStay2D(Collision2D c) => OnCollisionStay2D(c);
+    internal void CallOnCollisionExit2D(Collision2D c) => OnCollisionExit2D(c);
+    internal void CallOnTriggerEnter2D(Collider2D c) => OnTriggerEnter2D(c);
+    internal void CallOnTriggerStay2D(Collider2D c) => OnTriggerStay2D(c);
+    internal void CallOnTriggerExit2D(Collider2D c) => OnTriggerExit2D(c);
+    internal void CallOnBecameVisible() => OnBecameVisible();
+    internal void CallOnBecameInvisible() => OnBecameInvisible();
 
     // ---- lookups ----
     public T GetComponent<T>() where T : class => _sceneObject.GetComponent<T>();

@@ -64,6 +64,8 @@ public class EventList<T>
     public void AddListener(Action<T> callback) => (callbacks ??= new List<Action<T>>()).Add(callback);
     public void RemoveListener(Action<T> callback) => callbacks?.Remove(callback);
     public void RemoveAllListeners() => callbacks?.Clear();
+    public int BindingCount => Bindings.Count;
+    public int CallbackCount => callbacks?.Count ?? 0;
 
     public void Invoke(T value)
     {

@@ -15,4 +15,6 @@ public static class RunSystemOrder
     public const int Animation = 500;
     /// <summary>The sound output and the voices' finished notifications.</summary>
     public const int Audio = 600;
+    /// <summary>Renderers coming into and leaving the cameras' view (after the late updates).</summary>
+    public const int Visibility = 700;
 }

@@ -108,12 +108,13 @@ public sealed class EventSystem : EngineSystem
         d.pointerPressRaycast = d.pointerCurrentRaycast;
         UpdateEnter(d, over);
 
-        var handler = ExecuteEvents.ExecuteHierarchy(over, d, ExecuteEvents.pointerDownHandler)
-                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        // the press is counted before it is sent, so a down handler sees a double tap as one
+        var handler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(over) ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         float now = Time.unscaledTime;
         if (handler != null && handler == d.lastPress && now - d.clickTime < MultiClickTime) d.clickCount++;
         else d.clickCount = 1;
         d.clickTime = now;
+        ExecuteEvents.ExecuteHierarchy(over, d, ExecuteEvents.pointerDownHandler);
         d.pointerPress = handler;
         d.rawPointerPress = over;
         d.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
@@ -188,7 +189,7 @@ public sealed class EventSystem : EngineSystem
         result = default;
         canvases.Clear();
         var all = Canvas.All;
-        for (int i = 0; i < all.Count; i++) if (all[i].isRootCanvas) canvases.Add(all[i]);
+        for (int i = 0; i < all.Count; i++) if (all[i].IsSortingRoot) canvases.Add(all[i]);
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(canvases).Sort(canvasOrder);
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -212,6 +213,8 @@ public sealed class EventSystem : EngineSystem
 
     /// <summary>The top-most 2D collider under the point, seen through the main camera: by the sorting layer and
     /// order of a renderer on its object, then the nearest to the camera.</summary>
+    readonly List<Collider2D> pointHits = new(16);
+
     public bool RaycastWorld(Vector2 screen, out RaycastResult result)
     {
         result = default;
@@ -224,11 +227,11 @@ public sealed class EventSystem : EngineSystem
         Collider2D best = null;
         int bestLayer = 0, bestOrder = 0;
         float bestDepth = 0;
-        var all = Collider2D.All;
-        for (int i = 0; i < all.Count; i++)
+        // the physics point query, triggers included (a trigger is a touch area)
+        Physics2D.OverlapPointAll(p, pointHits, Physics2D.AllLayers, triggers: true);
+        for (int i = 0; i < pointHits.Count; i++)
         {
-            var c = all[i];
-            if (!c.OverlapPoint(p)) continue;
+            var c = pointHits[i];
             var r = c.GetComponent<Renderer>();
             int layer = r != null ? r.sortingLayerID : SortingLayer.GetLayerValueFromName("Default");
             int order = r != null ? r.sortingOrder : 0;
@@ -238,6 +241,7 @@ public sealed class EventSystem : EngineSystem
                 best = c; bestLayer = layer; bestOrder = order; bestDepth = depth;
             }
         }
+        pointHits.Clear();
         if (best == null) return false;
         result.sceneObject = best.sceneObject;
         result.collider = best;

@@ -14,4 +14,7 @@ public struct Particle
     /// <summary>Current size (world units across) and colour, updated each step.</summary>
     public float Size;
     public Color Color;
+
+    /// <summary>Seconds left to live; setting 0 ends the particle's life.</summary>
+    public float RemainingLifetime { readonly get => Lifetime - Age; set => Age = Lifetime - value; }
 }

@@ -70,6 +70,32 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => count = 0;
 
+    /// <summary>Ends a live particle's life now: it is gone after the next step.</summary>
+    public void Kill(int index)
+    {
+        if ((uint)index < (uint)count) pool[index].Age = pool[index].Lifetime;
+    }
+
+    /// <summary>Copies the live particles into <paramref name="buffer"/> (as many as fit); returns how many were copied.</summary>
+    public int GetParticles(Particle[] buffer)
+    {
+        if (buffer == null) return 0;
+        int n = Math.Min(count, buffer.Length);
+        Array.Copy(pool, buffer, n);
+        return n;
+    }
+
+    /// <summary>Replaces the live particles by the first <paramref name="n"/> of <paramref name="buffer"/> (a particle
+    /// whose remaining lifetime is 0 or less is gone after the next step).</summary>
+    public void SetParticles(Particle[] buffer, int n)
+    {
+        EnsurePool();
+        n = Math.Clamp(n, 0, Math.Min(buffer?.Length ?? 0, pool.Length));
+        if (n > 0) Array.Copy(buffer, pool, n);
+        count = n;
+        if (count > 0) playing = true;
+    }
+
     /// <summary>Emits <paramref name="n"/> particles at once.</summary>
     public void Emit(int n)
     {

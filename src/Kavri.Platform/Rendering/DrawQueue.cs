@@ -4,7 +4,7 @@ namespace Kavri.Platform;
 
 /// <summary>
 /// What a camera draws, in order: the live renderers and the canvases drawn in the world (camera-space and
-/// world canvases), by sorting layer, then sorting order, then depth (further first), then the order in
+/// world canvases, and nested ones that sort on their own), by sorting layer, then sorting order, then depth (further first), then the order in
 /// which they appeared. Overlay canvases are not in it: they draw over everything afterwards. Buffers are
 /// reused, so a steady frame allocates nothing.
 /// </summary>
@@ -30,12 +30,21 @@ public sealed class DrawQueue
             var r = renderers[i];
             Add(new DrawItem { renderer = r, layer = r.sortingLayerID, order = r.sortingOrder, depth = Vector3.Dot(r.transform.position - camPos, fwd), sequence = count });
         }
+        // particles sort among the sprites by their own layer and order, like any renderer
+        var systems = ParticleSystem.All;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.particleCount == 0) continue;
+            Add(new DrawItem { particles = ps, layer = SortingLayer.GetLayerValueFromName(ps.sortingLayerName), order = ps.sortingOrder, depth = Vector3.Dot(ps.transform.position - camPos, fwd), sequence = count });
+        }
         var canvases = Canvas.All;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsOverlay || !c.isRootCanvas) continue;
-            if (c.renderMode == RenderMode.ScreenSpaceCamera && c.EventCamera != camera) continue;
+            if (!c.IsSortingRoot || c.IsOverlay) continue;
+            var root = c.isRootCanvas ? c : c.rootCanvas;
+            if (root.renderMode == RenderMode.ScreenSpaceCamera && c.EventCamera != camera) continue;
             Add(new DrawItem { canvas = c, layer = c.sortingLayerID, order = c.sortingOrder, depth = Vector3.Dot(c.transform.position - camPos, fwd), sequence = count });
         }
         items.AsSpan(0, count).Sort(order);

@@ -11,6 +11,8 @@ public sealed class Material
     public string shader;
     public Color color = Color.white;
     public Texture2D mainTexture;
+    /// <summary>Shift of the main texture's coordinates (scrolling pictures).</summary>
+    public System.Numerics.Vector2 mainTextureOffset;
     public int renderQueue = 3000;
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, Color> colors = new();
@@ -21,7 +23,7 @@ public sealed class Material
     /// <summary>A copy with the same values.</summary>
     public Material(Material source)
     {
-        shader = source.shader; name = source.name; color = source.color; mainTexture = source.mainTexture; renderQueue = source.renderQueue;
+        shader = source.shader; name = source.name; color = source.color; mainTexture = source.mainTexture; mainTextureOffset = source.mainTextureOffset; renderQueue = source.renderQueue;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in source.textures) textures[kv.Key] = kv.Value;

@@ -50,8 +50,38 @@ public abstract class Renderer : Component
     public Material DrawMaterial => instance ?? shared;
     public bool HasOwnMaterial => instance != null && ownsInstance;
 
-    protected override void OnEnable() { all.Add(this); }
-    protected override void OnDisable() { all.Remove(this); }
+    /// <summary>Whether a camera saw it at the last visibility check (once per frame, for renderers whose object listens).</summary>
+    public bool isVisible => isActiveAndEnabled && RendererVisibility.Sees(this);
+    internal bool wasVisible;
+
+    /// <summary>The world box around what it draws (a point at the object's position when it draws nothing measurable).</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var t = transform;
+            if (!LocalBox(out var r)) return new Bounds(t.position, System.Numerics.Vector3.Zero);
+            var m = t.localToWorldMatrix;
+            var a = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.xMin, r.yMin, 0), m);
+            var b = a;
+            Grow(ref a, ref b, System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.xMax, r.yMin, 0), m));
+            Grow(ref a, ref b, System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.xMax, r.yMax, 0), m));
+            Grow(ref a, ref b, System.Numerics.Vector3.Transform(new System.Numerics.Vector3(r.xMin, r.yMax, 0), m));
+            return Bounds.MinMax(a, b);
+        }
+    }
+
+    static void Grow(ref System.Numerics.Vector3 lo, ref System.Numerics.Vector3 hi, System.Numerics.Vector3 p)
+    {
+        lo = System.Numerics.Vector3.Min(lo, p);
+        hi = System.Numerics.Vector3.Max(hi, p);
+    }
+
+    /// <summary>The drawn area in local x-y, if it has one.</summary>
+    protected virtual bool LocalBox(out Rect box) { box = default; return false; }
+
+    protected override void OnEnable() { all.Add(this); RendererVisibility.Ensure(); }
+    protected override void OnDisable() { all.Remove(this); wasVisible = false; }
 
     [RunReset]
     internal static void ResetAll() => all.Clear();

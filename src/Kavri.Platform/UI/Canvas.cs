@@ -10,6 +10,9 @@ namespace Kavri.Platform;
 /// the rectangles below it are laid out again, so anchored children follow a resized window.
 /// Graphics draw in hierarchy order: later siblings on top. Overlay canvases draw over everything, by
 /// <see cref="sortingOrder"/>; camera and world canvases sort with the world's renderers by sorting layer and order.
+/// A canvas below another one belongs to it, unless it has <see cref="overrideSorting"/>: then it is drawn and
+/// hit-tested as a canvas of its own, by its own sorting layer and order, through its root canvas's camera
+/// (its rectangles are still laid out and clipped with its parents').
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -21,8 +24,8 @@ public sealed class Canvas : Component
     public float planeDistance = 100f;
     public string sortingLayerName = "Default";
     public int sortingOrder;
-    /// <summary>A canvas below another that keeps its own <see cref="sortingOrder"/> (window stacks order such
-    /// canvases among their siblings by it).</summary>
+    /// <summary>A canvas below another that sorts on its own (<see cref="sortingLayerName"/>, <see cref="sortingOrder"/>):
+    /// window stacks and the theatre's sticker buttons use it.</summary>
     public bool overrideSorting;
 
     [NonSerialized] CanvasScaler scaler;
@@ -34,11 +37,38 @@ public sealed class Canvas : Component
     public int sortingLayerID => SortingLayer.GetLayerValueFromName(sortingLayerName);
     public RectTransform rectTransform => transform as RectTransform;
     /// <summary>Not below another canvas.</summary>
-    public bool isRootCanvas => transform.parent == null || transform.parent.sceneObject.GetComponentInParent<Canvas>() == null;
-    /// <summary>The camera this canvas is drawn and hit-tested through (null for an overlay).</summary>
-    public Camera EventCamera => renderMode == RenderMode.ScreenSpaceOverlay ? null : worldCamera ?? Camera.main;
-    /// <summary>Drawn as an overlay (also a camera canvas that has no camera).</summary>
-    public bool IsOverlay => renderMode == RenderMode.ScreenSpaceOverlay || (renderMode == RenderMode.ScreenSpaceCamera && EventCamera == null);
+    public bool isRootCanvas => ParentCanvas == null;
+    /// <summary>Drawn and hit-tested as a canvas of its own: a root canvas, or a nested one with <see cref="overrideSorting"/>.</summary>
+    public bool IsSortingRoot => overrideSorting || isRootCanvas;
+    /// <summary>The top-most canvas above (or this one).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = c.ParentCanvas; p != null; p = p.ParentCanvas) c = p;
+            return c;
+        }
+    }
+    Canvas ParentCanvas => transform.parent == null ? null : transform.parent.sceneObject.GetComponentInParent<Canvas>();
+    /// <summary>The camera this canvas is drawn and hit-tested through (null for an overlay); a nested canvas uses its root's.</summary>
+    public Camera EventCamera
+    {
+        get
+        {
+            var root = isRootCanvas ? this : rootCanvas;
+            return root.renderMode == RenderMode.ScreenSpaceOverlay ? null : root.worldCamera ?? Camera.main;
+        }
+    }
+    /// <summary>Drawn as an overlay (also a camera canvas that has no camera); a nested canvas as its root is.</summary>
+    public bool IsOverlay
+    {
+        get
+        {
+            var root = isRootCanvas ? this : rootCanvas;
+            return root.renderMode == RenderMode.ScreenSpaceOverlay || (root.renderMode == RenderMode.ScreenSpaceCamera && root.EventCamera == null);
+        }
+    }
 
     protected override void OnEnable() { registration = ++registrations; all.Add(this); UpdateLayout(); }
     protected override void OnDisable() => all.Remove(this);
@@ -129,22 +159,26 @@ public sealed class Canvas : Component
         for (int i = 0; i < list.Count; i++) LayOut(list[i]);
     }
 
-    /// <summary>The active, enabled graphics below this canvas in drawing order (back to front).</summary>
+    /// <summary>The active, enabled graphics below this canvas in drawing order (back to front), leaving out
+    /// those of nested canvases that sort on their own.</summary>
     public void CollectGraphics(List<Graphic> result)
     {
         result.Clear();
-        Collect(transform, result);
+        Collect(transform, result, true);
     }
 
-    static void Collect(Transform t, List<Graphic> result)
+    static void Collect(Transform t, List<Graphic> result, bool own)
     {
         var so = t.sceneObject;
         if (!so.activeSelf) return;
         var comps = so.components;
+        if (!own)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Canvas c && c.live && c.overrideSorting) return;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && g.live) result.Add(g);
         var list = t.children;
-        for (int i = 0; i < list.Count; i++) Collect(list[i], result);
+        for (int i = 0; i < list.Count; i++) Collect(list[i], result, false);
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in the local space of <paramref name="t"/> under this canvas.</summary>

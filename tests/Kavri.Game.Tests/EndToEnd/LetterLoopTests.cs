@@ -78,6 +78,9 @@ public class LetterLoopTests
         Assert.True(run.RunUntil(() => stages.CurrentState == State.FinalPlayable, 10));
         run.Host.Step(150);
         Mark("finale");
+        run.Host.Step(75);
+        Mark("flight");
+        Assert.Equal(1, SceneObject.FindObjectOfType<FinaleStickerFlight>().Flights);   // the sticker is carried across the screen
 
         Assert.True(run.RunUntilIn(RoomManager.SceneName), "not back in the room; in " + GameRun.ActiveScene);
         run.Host.Step(90);

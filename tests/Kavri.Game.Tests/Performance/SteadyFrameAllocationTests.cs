@@ -12,14 +12,17 @@ namespace Kavri.Game.Tests.Performance;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    public enum Finger { None, Circling, Tracing }
+    public enum Finger { None, Circling, Tracing, BallRolling }
 
     const int SettleFrames = 300, WarmupFrames = 60, MeasuredFrames = 120;
 
     [Theory]
     [InlineData("Room", Finger.None)]
     [InlineData("Room", Finger.Circling)]
+    [InlineData("Room", Finger.BallRolling)]       // the room's ball rolling along the floor and the lantern swinging
     [InlineData("LetterDemo", Finger.Tracing)]
+    [InlineData("Theatre", Finger.None)]
+    [InlineData("Theatre", Finger.Circling)]
     public void A_steady_frame_allocates_nothing(string scene, Finger finger)
     {
         using var w = new ShellWorld();
@@ -40,6 +43,13 @@ public class SteadyFrameAllocationTests
             _ => null,
         };
         if (path != null) w.Host.TouchDown(0, path[0]);
+        if (finger == Finger.BallRolling)
+        {
+            var ball = SceneObject.Find(RoomToys.BallName).GetComponent<Rigidbody2D>();
+            Assert.True(ball.IsSleeping(), "the ball lies still on the floor after settling");
+            ball.velocity = new Vector2(2.5f, 0);
+            SceneObject.Find(RoomToys.LanternName).GetComponent<Rigidbody2D>().angularVelocity = 120;
+        }
         var perFrame = new long[WarmupFrames + MeasuredFrames];
         for (int i = 0; i < perFrame.Length; i++)
         {

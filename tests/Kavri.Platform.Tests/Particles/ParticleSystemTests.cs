@@ -62,4 +62,24 @@ public class ParticleSystemTests
         host.Step();
         Assert.Equal(before.X + shift, ps.WorldPosition(0).X, 4);
     }
+
+    [Fact]
+    public void A_particle_whose_life_is_ended_is_gone_after_the_next_step_and_the_others_live_on()
+    {
+        using var host = new HeadlessHost();
+        var ps = Emitter(ParticleSimulationSpace.World);
+        ps.EmissionRate = 0f;
+        ps.Emit(3);
+        var buffer = new Particle[4];
+        Assert.Equal(3, ps.GetParticles(buffer));
+        buffer[1].RemainingLifetime = 0f;
+        ps.SetParticles(buffer, 3);
+        Assert.Equal(3, ps.particleCount);
+        ps.Simulate(0.01f);
+        Assert.Equal(2, ps.particleCount);
+        ps.Kill(0);
+        ps.Simulate(0.01f);
+        Assert.Equal(1, ps.particleCount);
+        Assert.True(ps.Particles[0].RemainingLifetime > 0.4f);
+    }
 }

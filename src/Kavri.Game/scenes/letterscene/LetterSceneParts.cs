@@ -9,6 +9,8 @@ public sealed class LetterSceneParts
     public DrawableLetterStages Stages;
     /// <summary>Holds every letter and background container; the timelines move and scale it.</summary>
     public Transform LetterRoot;
+    /// <summary>The letter root's parent: moved and scaled so the sheet stays clear of the sticker card (<see cref="LetterSheetFit"/>).</summary>
+    public Transform LetterFit;
     /// <summary>Switched on by the timelines while a new package is to be applied.</summary>
     public SceneObject ResetLetter;
     public LetterSceneButton Next, Previous;
@@ -19,6 +21,8 @@ public sealed class LetterSceneParts
     /// <summary>The sticker that pops up in the finale, its word beneath it, and the gold sparkles around it.</summary>
     public Transform FinaleSticker;
     public SceneObject FinaleStickerPicture, FinaleStickerWord;
+    /// <summary>Carries the sticker across the screen at the end of the finale.</summary>
+    public FinaleStickerFlight StickerFlight;
     public ParticleSystem Sparkles;
     public SoundGroupClip LetterName, LetterComplete, StickerUnlock, StickerWord, Whoosh;
 }

@@ -10,15 +10,16 @@ namespace Kavri;
 /// curtain down; the curtain goes up again when touched. On the floor stand the theatre and the word
 /// machine, under white sheets until the profile has something in them. A picture frame with the child's
 /// own picture leads to the profile menu, the popcorn and film reel to the letter cinematic, and a small
-/// lock in the corner, pressed and held, is the grown-ups' way to the parents' page.
+/// lock in the corner, pressed and held, is the grown-ups' way to the parents' page. A ball and a hanging
+/// lantern are there to play with (<see cref="RoomToys"/>).
 /// </summary>
 public static class RoomScene
 {
     public const string LetterMenuContainerName = "LetterMenuContainer";
     public const string ParentsPageSlotName = "ParentsPageSlot";
-    public const string ProfileMenuScene = "ProfileMenu";
-    public const string WordMachineScene = "WordMachine";
-    public const string TheatreScene = "Theatre";
+    public const string ProfileMenuScene = SceneNames.ProfileMenu;
+    public const string WordMachineScene = SceneNames.WordMachine;
+    public const string TheatreScene = SceneNames.Theatre;
 
     public static readonly Vector2 BoardPosition = new(0, 130);
     public static readonly Vector2 BoardAway = new(0, 1250);
@@ -67,11 +68,16 @@ public static class RoomScene
         room.Cinema.onClick.AddListener(room.Manager, static m => m.LoadLetterCinematic());
         Motion.Sound(room.Cinema);
 
+        // toys to play with: in front of the furniture, under the curtain and the grown-ups' corner
+        RoomToys.Build(root);
+
         // the curtain comes down over the corkboard; touching it (or the back key) lifts it
         room.Curtain = Style.Button("Curtain", root, Centre, BoardAway, new Vector2(940, 665), Color.white, Style.Picture("room/curtain.png"));
         room.Curtain.onClick.AddListener(room.Manager, static m => m.ShowCorkboard());
         Motion.Sound(room.Curtain, "ui_toggle");
-        room.Curtain.sceneObject.AddComponent<AndroidBackButtonTrigger>();
+        AndroidBackButtonTrigger.PressesOnBack(room.Curtain);
+        foreach (var putAway in new[] { room.Curtain.sceneObject, room.Corkboard })
+            putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
@@ -96,7 +102,7 @@ public static class RoomScene
         return sheet.sceneObject;
     }
 
-    /// <summary>A small lock in the top right corner: held for 1.5 s, it opens the parents' page.</summary>
+    /// <summary>A small lock in the top right corner: held for 1.5 s (a press-and-hold button), it opens the parents' page.</summary>
     static void ParentsCorner(Transform root)
     {
         var corner = Style.Rect("ParentsButton", root, new Vector2(1, 1), new Vector2(-40, -40), new Vector2(96, 96));

@@ -1,0 +1,22 @@
+using Kavri.Platform;
+
+namespace Kavri;
+
+/// <summary>Plays a sound group as loud as a knock's strength (0..1); knocks softer than <see cref="MinStrength"/> stay silent.</summary>
+public class ImpactSound : Component
+{
+    public string Group;
+    public float MinStrength = 0.06f;
+
+    /// <summary>Knocks heard so far (what a test or a curious grown-up can read).</summary>
+    [NonSerialized] public int Played;
+    [NonSerialized] public float LastStrength;
+
+    public void Play(float strength)
+    {
+        if (!(strength >= MinStrength) || string.IsNullOrEmpty(Group)) return;
+        Played++;
+        LastStrength = strength;
+        SoundGroupManager.PlaySound(Group, Math.Clamp(strength, 0f, 1f));
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kavri.Platform;
+
+/// <summary>How a 2D body moves: pushed by forces and contacts, moved only by its velocity, or not at all.</summary>
+public enum RigidbodyType2D { Dynamic = 0, Kinematic = 1, Static = 2 }
