@@ -5,7 +5,7 @@ using Kavri.Soak;
 namespace Kavri.Benchmarks;
 
 /// <summary>
-/// The long soak: <c>--soak [--trips N] [--seed S] [--scene-frames N] [--room-frames N] [--language CODE]</c>.
+/// The long soak: <c>--soak [--trips N] [--seed S] [--scene-frames N] [--room-frames N] [--language CODE] [--only SCENE,…]</c>.
 /// Plays on the headless host with a private data folder, prints a line per trip and the totals; exits with 1
 /// when it met an exception, an error line, a hang or a scene without a way back.
 /// </summary>
@@ -26,7 +26,8 @@ public static class SoakCommand
                 case "--scene-frames": o.SceneFrames = Number(Next()); break;
                 case "--room-frames": o.RoomFrames = Number(Next()); break;
                 case "--language": o.Language = Next(); break;
-                default: Console.Error.WriteLine($"unknown option {args[i]}; use --trips N --seed S --scene-frames N --room-frames N --language CODE"); return 2;
+                case "--only": o.Only = Next().Split(','); break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}; use --trips N --seed S --scene-frames N --room-frames N --language CODE --only SCENE,SCENE"); return 2;
             }
         }
         var started = DateTime.UtcNow;

@@ -16,6 +16,8 @@ public sealed class SoakOptions
     public int Width = 1280, Height = 720;
     /// <summary>Also visits the developers' look-at scenes (left by loading the room, as they have no way back).</summary>
     public bool DeveloperScenes = true;
+    /// <summary>Only these scenes as destinations (null: every scene).</summary>
+    public string[] Only;
     /// <summary>Error lines also go to the console (standard error).</summary>
     public bool ErrorsToConsole;
     /// <summary>Called after each trip's measure.</summary>

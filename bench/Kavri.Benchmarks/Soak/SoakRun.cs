@@ -88,6 +88,7 @@ public sealed class SoakRun
         }
 
         var destinations = Destinations(options.DeveloperScenes);
+        if (options.Only != null) destinations.RemoveAll(d => Array.IndexOf(options.Only, d) < 0);
         result.Destinations.AddRange(destinations);
         if (destinations.Count == 0) return;
 
@@ -253,7 +254,7 @@ public sealed class SoakRun
             }
             Step();
         }
-        result.Stuck.Add($"trip {trip}: no way back to the room {what} (left in {Active}, came from {from})");
+        result.Stuck.Add($"trip {trip}: no way back to the room {what} (left in {Active}, came from {from}; {Buttons()})");
         ForceRoom();
         return false;
     }
@@ -284,6 +285,15 @@ public sealed class SoakRun
         RunUntil(() => Settled(RoomManager.SceneName), 600);
     }
 
+    /// <summary>The buttons a child could press now, for a report.</summary>
+    static string Buttons()
+    {
+        var names = new List<string>();
+        foreach (var b in SceneObject.FindObjectsOfType<Button>())
+            if (b.isActiveAndEnabled) names.Add(b.sceneObject.name + (b.interactable ? "" : " (not interactable)"));
+        return names.Count == 0 ? "no buttons" : "buttons: " + string.Join(", ", names);
+    }
+
     static Button HomeButton()
     {
         foreach (var b in SceneObject.FindObjectsOfType<Button>())
@@ -291,12 +301,17 @@ public sealed class SoakRun
         return null;
     }
 
-    /// <summary>The middle of an interface object on screen (the game's interface canvases are overlays: pixels).</summary>
+    /// <summary>The middle of an interface object on screen (an overlay canvas is in pixels; a camera's canvas through its camera).</summary>
     static Vector2 Middle(Component c)
     {
         var corners = new Vector3[4];
         c.sceneObject.rectTransform.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+        var mid = (corners[0] + corners[2]) * 0.5f;
+        var canvas = c.GetComponentInParent<Canvas>();
+        var cam = canvas != null && !canvas.rootCanvas.IsOverlay ? canvas.rootCanvas.EventCamera : null;
+        if (cam == null) return new Vector2(mid.X, mid.Y);
+        var s = cam.WorldToScreenPoint(mid);
+        return new Vector2(s.X, s.Y);
     }
 
     // ---- frames, errors, measures ----
