@@ -43,7 +43,13 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>A texture for a PNG file (its size read from the header); null with an error when unreadable.</summary>
+    /// <summary>Damaged pictures already named in an error line this run.</summary>
+    static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    [RunReset]
+    static void ForgetReported() { lock (reported) reported.Clear(); }
+
+    /// <summary>A texture for a PNG file (its size read from the header); null with an error when unreadable (a damaged one named once a run).</summary>
     public static Texture2D Load(string file)
     {
         try
@@ -61,7 +67,8 @@ public sealed class Texture2D
             fs.Dispose();
             if (!ContentFileCheck.Remembered(file, ContentFileCheck.Picture, out var problem))
             {
-                Log.Error($"[Texture2D] The picture '{file}' is not drawn: {problem}.");
+                lock (reported)
+                    if (reported.Add(file)) Log.Error($"[Texture2D] The picture '{file}' is not drawn: {problem}.");
                 return null;
             }
             return new Texture2D { path = file, width = w, height = h, name = Path.GetFileNameWithoutExtension(file) };

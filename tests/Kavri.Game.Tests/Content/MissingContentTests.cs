@@ -69,7 +69,8 @@ public class MissingContentTests
             var name = how == Spoilt.Missing && FoundByFolder.TryGetValue(file, out var folder) ? folder : file;
             var lines = string.Join("\n", world.ErrorLines);
             Assert.DoesNotContain("   at ", lines);
-            Assert.True(world.ErrorLines.Count is 1 or 2 && world.ErrorLines[0].Contains(name, StringComparison.Ordinal),
+            Assert.True(world.ErrorLines.Count is 1 or 2 && world.ErrorLines[0].Contains(name, StringComparison.Ordinal)
+                && world.ErrorLines.Count(l => l.Contains(name, StringComparison.Ordinal)) == 1,
                 $"{kind} {how}: one error line should name {name}, and at most one more follow:\n{lines}");
         }
         finally { Application.contentPath = previous; }
