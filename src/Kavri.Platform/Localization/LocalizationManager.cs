@@ -206,10 +206,10 @@ public static class LocalizationManager
             Log.Error($"[LocalizationManager] Cannot read the terms table '{path}': {why}; its terms translate to the empty string.");
             return;
         }
-        Parse(text, path);
+        Parse(text, path, file: true);
     }
 
-    static void Parse(string text, string source)
+    static void Parse(string text, string source, bool file = false)
     {
         using var reader = new StringReader(text ?? "");
         string header = reader.ReadLine();
@@ -242,12 +242,12 @@ public static class LocalizationManager
             for (int c = 1; c < cells.Length && c < map.Length; c++)
                 if (map[c] >= 0 && cells[c].Length > 0) texts[map[c]] = Unescape(cells[c]);
         }
-        // a last row that is short and has no line end: the file was cut off inside it
-        bool cut = text.Length > 0 && text[^1] != '\n' && lastCells < columns.Length;
+        // a table file ends with a line end: without one (or with a short last row in given text) it was cut off inside a row
+        bool cut = text.Length > 0 && text[^1] != '\n' && (file || lastCells < columns.Length);
         if (cut)
         {
             damagedTable ??= source;
-            Log.Error($"[LocalizationManager] The terms table '{source}' is cut off in row {row}; the terms before it are used.");
+            Log.Error($"[LocalizationManager] The terms table '{source}' is cut off in row {row} (it ends inside the row); the terms before it are used.");
         }
         else if (badRows > 0)
         {
