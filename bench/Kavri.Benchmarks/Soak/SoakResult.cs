@@ -5,8 +5,8 @@ namespace Kavri.Soak;
 
 /// <summary>
 /// What a soak counted: inputs, frames, exceptions, error lines, hangs and scenes left without a way back,
-/// and the measures taken in the room after each trip, with their growth per trip (between the medians of the first
-/// and the second half of the trips).
+/// and the measures taken in the room after each trip, with their growth per trip (after the first round of scenes,
+/// between the medians of the first and the second half of the remaining trips).
 /// </summary>
 public sealed class SoakResult
 {
@@ -27,13 +27,18 @@ public sealed class SoakResult
     public double LiveGrowthPerTrip => Growth(LiveComponents.ConvertAll(x => (double)x));
     public double ObjectGrowthPerTrip => Growth(Objects.ConvertAll(x => (double)x));
 
+    /// <summary>Trips of the first round (every scene once), left out of the growth: what a scene keeps for the run once it was seen is not growth.</summary>
+    public int WarmUpTrips => Math.Min(Destinations.Count, Trips / 2);
+
     /// <summary>
-    /// Growth per trip from the median of the first half of the measures to the median of the second: a
-    /// median, not a slope, because the managed heap after a full collection still steps up and down by a
-    /// buffer or two (pools keep and trim their arrays), which a slope over a short run mistakes for a trend.
+    /// Growth per trip after the first round, from the median of the first half of the measures to the
+    /// median of the second: a median, not a slope, because the managed heap after a full collection still
+    /// steps up and down by a buffer or two (pools keep and trim their arrays), which a slope over a short
+    /// run mistakes for a trend.
     /// </summary>
-    static double Growth(List<double> ys)
+    double Growth(List<double> all)
     {
+        var ys = all.GetRange(Math.Min(WarmUpTrips, all.Count), all.Count - Math.Min(WarmUpTrips, all.Count));
         if (ys.Count < 4) return 0;
         int half = ys.Count / 2;
         double first = Median(ys.GetRange(0, half)), second = Median(ys.GetRange(ys.Count - half, half));
@@ -54,7 +59,7 @@ public sealed class SoakResult
         s.AppendLine(string.Create(c, $"trips {Trips}, frames {Frames}, inputs tried {Inputs} ({Touches} touches, {BackKeys} back keys)"));
         s.AppendLine(string.Create(c, $"exceptions {Exceptions}, error lines {ErrorLines}, hangs {Hangs}, no way back {Stuck.Count - Hangs}, Escape not back {NoBackKey.Count}"));
         if (Memory.Count > 0)
-            s.AppendLine(string.Create(c, $"in the room: managed memory {Memory[0] / 1024.0:0} → {Memory[^1] / 1024.0:0} KB, {MemoryGrowthPerTrip / 1024.0:0.0} KB per trip; live components {LiveComponents[0]} → {LiveComponents[^1]}, {LiveGrowthPerTrip:0.00} per trip; scene objects {Objects[0]} → {Objects[^1]}, {ObjectGrowthPerTrip:0.00} per trip"));
+            s.AppendLine(string.Create(c, $"in the room: managed memory {Memory[0] / 1024.0:0} → {Memory[Math.Min(WarmUpTrips, Memory.Count - 1)] / 1024.0:0} (all scenes seen) → {Memory[^1] / 1024.0:0} KB, {MemoryGrowthPerTrip / 1024.0:0.0} KB per trip; live components {LiveComponents[0]} → {LiveComponents[^1]}, {LiveGrowthPerTrip:0.00} per trip; scene objects {Objects[0]} → {Objects[^1]}, {ObjectGrowthPerTrip:0.00} per trip"));
         if (Memory.Count > 0)
             s.AppendLine(string.Create(c, $"after each trip: KB {string.Join(' ', Memory.ConvertAll(m => (m / 1024).ToString(c)))}; live {string.Join(' ', LiveComponents)}; objects {string.Join(' ', Objects)}"));
         s.Append("scenes: ");

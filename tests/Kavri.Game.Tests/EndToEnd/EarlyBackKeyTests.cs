@@ -14,6 +14,7 @@ public class EarlyBackKeyTests
     [InlineData(SceneNames.LetterScene)]
     [InlineData(SceneNames.LetterCinematic)]
     [InlineData(SceneNames.Theatre)]
+    [InlineData(SceneNames.WordMachine)]
     public void Escape_while_the_scene_is_uncovered_still_leads_back_to_the_room(string scene)
     {
         using var run = new GameRun("en");

@@ -5,7 +5,7 @@ using Kavri.Soak;
 namespace Kavri.Game.Tests.EndToEnd;
 
 /// <summary>
-/// A short soak (see <see cref="SoakRun"/>): every scene in the registry twice, from the room and back, under
+/// A short soak (see <see cref="SoakRun"/>): every scene in the registry three times, from the room and back, under
 /// random fingers (taps, drags, holds, one to five at once, off the screen and not numbers) and the back key,
 /// on the window's size. Nothing may throw or write an error line, every trip must find the room again by
 /// Escape or the home picture, and the room after a trip holds what it held after the first.
@@ -21,7 +21,7 @@ public class SoakTests
         using var world = new GameTestWorld(width: 1280, height: 720, gameScenes: true);
         var destinations = SoakRun.Destinations();
         Assert.Contains(LetterSceneBuilder.SceneName, destinations);
-        var options = new SoakOptions { Seed = seed, Language = language, Trips = 2 * destinations.Count, SceneFrames = 240, RoomFrames = 90 };
+        var options = new SoakOptions { Seed = seed, Language = language, Trips = 3 * destinations.Count, SceneFrames = 240, RoomFrames = 90 };
 
         var r = SoakRun.Play(world.Host, options);
 
