@@ -46,7 +46,7 @@ public static class SoakCommand
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seed {o.Seed}, {(DateTime.UtcNow - started).TotalSeconds:0} s"));
         Console.Write(result);
-        return result.Exceptions + result.ErrorLines + result.Stuck.Count == 0 ? 0 : 1;
+        return result.Exceptions + result.ErrorLines + result.Hangs + result.Stuck.Count == 0 ? 0 : 1;
     }
 
     static int Number(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);

@@ -15,8 +15,10 @@ public sealed class SoakResult
     public readonly Dictionary<string, int> Visits = new();
     /// <summary>The first exceptions and error lines, each with its scene and the input before it.</summary>
     public readonly List<string> ExceptionReports = new(), ErrorReports = new();
-    /// <summary>Long frames, scenes that never opened, trips that found no way back to the room.</summary>
+    /// <summary>Scenes that never opened, trips that found no way back to the room.</summary>
     public readonly List<string> Stuck = new();
+    /// <summary>Frames longer than <see cref="SoakRun.HangFrame"/> (wall clock: the long run's figure, not a test's).</summary>
+    public readonly List<string> HangReports = new();
     /// <summary>Trips where Escape did not lead back to the room (the home button was tried next).</summary>
     public readonly List<string> NoBackKey = new();
     /// <summary>Managed bytes, live components and scene objects in the room after each trip.</summary>
@@ -57,7 +59,7 @@ public sealed class SoakResult
         var c = CultureInfo.InvariantCulture;
         var s = new StringBuilder();
         s.AppendLine(string.Create(c, $"trips {Trips}, frames {Frames}, inputs tried {Inputs} ({Touches} touches, {BackKeys} back keys)"));
-        s.AppendLine(string.Create(c, $"exceptions {Exceptions}, error lines {ErrorLines}, hangs {Hangs}, no way back {Stuck.Count - Hangs}, Escape not back {NoBackKey.Count}"));
+        s.AppendLine(string.Create(c, $"exceptions {Exceptions}, error lines {ErrorLines}, hangs {Hangs}, no way back {Stuck.Count}, Escape not back {NoBackKey.Count}"));
         if (Memory.Count > 0)
             s.AppendLine(string.Create(c, $"in the room: managed memory {Memory[0] / 1024.0:0} → {Memory[Math.Min(WarmUpTrips, Memory.Count - 1)] / 1024.0:0} (all scenes seen) → {Memory[^1] / 1024.0:0} KB, {MemoryGrowthPerTrip / 1024.0:0.0} KB per trip; live components {LiveComponents[0]} → {LiveComponents[^1]}, {LiveGrowthPerTrip:0.00} per trip; scene objects {Objects[0]} → {Objects[^1]}, {ObjectGrowthPerTrip:0.00} per trip"));
         if (Memory.Count > 0)
@@ -65,6 +67,7 @@ public sealed class SoakResult
         s.Append("scenes: ");
         s.AppendLine(string.Join(", ", Destinations.Select(d => $"{d} ×{Visits.GetValueOrDefault(d)}")));
         foreach (var line in Stuck) s.AppendLine("stuck: " + line);
+        foreach (var line in HangReports) s.AppendLine("hang: " + line);
         foreach (var line in NoBackKey) s.AppendLine("no back key: " + line);
         foreach (var line in ExceptionReports) s.AppendLine("exception: " + line);
         foreach (var line in ErrorReports) s.AppendLine("error: " + line);

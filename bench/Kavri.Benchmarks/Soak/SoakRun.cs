@@ -341,7 +341,7 @@ public sealed class SoakRun
         if (frameClock.Elapsed > HangFrame)
         {
             result.Hangs++;
-            Note(result.Stuck, $"a frame of {frameClock.Elapsed.TotalSeconds:0.0} s in {Active} after {lastInput}");
+            Note(result.HangReports, $"a frame of {frameClock.Elapsed.TotalSeconds:0.0} s in {Active} after {lastInput}");
         }
     }
 
