@@ -19,7 +19,7 @@ public static class SceneFrameReport
     public static int Run(string where, string onlyScene = null)
     {
         bool headless = where is "headless" or "both", window = where is "window" or "both";
-        Console.WriteLine($"{"scene",-12} {"finger",-7} {"host",-8} {"B/frame",10} {"us mean",10} {"us median",10} {"jit",5} {"warm",5}  note");
+        Console.WriteLine($"{"scene",-13} {"finger",-7} {"host",-8} {"B/frame",10} {"us mean",10} {"us median",10} {"jit",5} {"warm",5}  note");
         int failures = 0;
         foreach (var inWindow in new[] { false, true })
         {
@@ -27,14 +27,14 @@ public static class SceneFrameReport
             foreach (var scene in SceneFrameHarness.Scenes)
             {
                 if (onlyScene != null && scene != onlyScene) continue;
-                foreach (var finger in new[] { SceneFrameHarness.Finger.None, SceneFrameHarness.Finger.Still, SceneFrameHarness.Finger.Moving })
+                foreach (var finger in SceneFrameHarness.FingersFor(scene))
                 {
                     int warmRuns = WarmUp(scene, finger, inWindow);
                     using var h = Start(scene, finger, inWindow);
                     h.Settle();
                     var r = h.Measure();
                     if (r.Bytes != 0) failures++;
-                    Console.WriteLine($"{r.Scene,-12} {r.Finger,-7} {(r.Window ? "window" : "headless"),-8} {r.BytesPerFrame,10:0.0} {r.MicrosecondsPerFrame,10:0.0} {r.MedianMicroseconds,10:0.0} {r.MethodsCompiled,5} {warmRuns,5}  {r.Note}");
+                    Console.WriteLine($"{r.Scene,-13} {r.Finger,-7} {(r.Window ? "window" : "headless"),-8} {r.BytesPerFrame,10:0.0} {r.MicrosecondsPerFrame,10:0.0} {r.MedianMicroseconds,10:0.0} {r.MethodsCompiled,5} {warmRuns,5}  {r.Note}");
                 }
             }
         }
@@ -61,6 +61,8 @@ public static class SceneFrameReport
             h.Settle();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             bool quietAtOnce = h.Measure().MethodsCompiled == 0;
+            // a letter phase ends by itself: each run plays the scene and the phase through once
+            if (SceneFrameHarness.IsLetterPhase(scene)) { if (run > 1 && quietAtOnce) break; continue; }
             long compiled;
             do compiled = h.Measure().MethodsCompiled;
             while (clock.Elapsed < WarmUpTime || (compiled > 0 && clock.Elapsed < WarmUpTime * 10));
