@@ -37,7 +37,7 @@ public class BackKeyTests
         Assert.True(run.RunUntilIn(SceneNames.Room));
         DrawableLetterStages.LetterString = "A";
         LoadingScreen.LoadScene(scene);
-        Assert.True(run.RunUntilIn(scene));
+        Assert.True(run.Host.StepUntil(() => GameRun.ActiveScene == scene, 600));
         Assert.True(LoadingScreen.LoadingInProgress, "the loading screen is still going away");
         run.Host.Step();
         run.Host.PressKey(KeyCode.Escape);
