@@ -50,4 +50,22 @@ public class BackKeyTests
         Assert.True(run.RunUntilIn(SceneNames.Room, 600), $"still in {GameRun.ActiveScene}");
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void Escape_during_the_loading_screen_leaves_the_letter_films_music_playing()
+    {
+        using var run = new GameRun("en");
+        Assert.True(run.RunUntilIn(SceneNames.Room));
+        LoadingScreen.LoadScene(SceneNames.LetterCinematic);
+        Assert.True(run.Host.StepUntil(() => GameRun.ActiveScene == SceneNames.LetterCinematic, 600));
+        run.Host.Step(3);   // the film's music has started
+        Assert.True(LoadingScreen.LoadingInProgress, "the loading screen is still going away");
+        run.Host.PressKey(KeyCode.Escape);
+        Assert.True(run.RunUntilIn(SceneNames.LetterCinematic, 600), $"in {GameRun.ActiveScene}");
+        run.Host.StepSeconds(3f);
+        var music = SoundGroupManager.FirstPlaylistPlayer;
+        Assert.NotNull(music);
+        Assert.True(music.PlaylistVolume > 0.1f, "the music faded out for a change that was dropped: " + music.PlaylistVolume);
+        Assert.Empty(run.Errors);
+    }
 }
