@@ -47,7 +47,8 @@ public static class ParentsProgressView
             int n = ParentsProfiles.TimesTraced(user, letter);
             float x = (i % PerRow) * (Tile + Gap), y = (i / PerRow) * (Tile + 34);
             var tile = Box("Letter_" + letter, grid, x, y, Tile, Tile, n > 0 ? Style.Gold : Faint);
-            Style.Label(tile, letter + letter.ToLower(Culture), 40, n > 0 ? Style.Ink : new Color(0.55f, 0.5f, 0.45f));
+            var lower = letter.ToLower(Culture);
+            Style.Label(tile, lower == letter ? letter : letter + lower, 40, n > 0 ? Style.Ink : new Color(0.55f, 0.5f, 0.45f));
             Label(grid, "Count_" + letter, n > 0 ? "×" + n.ToString(Culture) : "", x - 4, y + Tile, Tile + 8, 34, 28, TextAnchor.UpperCenter);
         }
 

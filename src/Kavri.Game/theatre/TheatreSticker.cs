@@ -66,6 +66,8 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     [NonSerialized] bool hasSlot;
     [NonSerialized] int lastCategory = int.MinValue;
     [NonSerialized] bool comingBack;
+    /// <summary>Where the finger the sticker follows out of the shelf was last (NaN when none): the sticker glides after it, so a quick finger is ahead of it.</summary>
+    [NonSerialized] Vector2 followedFinger = new(float.NaN, float.NaN);
     [NonSerialized] Vector3 comeBackTarget, comeBackVelocity;
 
     /// <summary>Gliding back onto the stage after being let go outside it (its record already holds where it will rest).</summary>
@@ -140,8 +142,10 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
             {
                 singleTouchMovement = false;
                 Released();
+                followedFinger = new Vector2(float.NaN, float.NaN);
                 return;
             }
+            followedFinger = pixel;
             var w = ScreenToWorld(pixel);
             float dt = Time.deltaTime;
             var p = t.position;
@@ -311,6 +315,8 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
             if (!zone || !zone.sceneObject.activeInHierarchy) continue;
             var r = TheatreScreenRect.Of(zone);
             if (r.Contains(new Vector2(centre.X, centre.Y)) || r.Contains(new Vector2(corner.X, corner.Y))) return true;
+            // let go where the finger is, even before the gliding sticker gets there
+            if (followedFinger.IsReal() && r.Contains(followedFinger)) return true;
         }
         return false;
     }

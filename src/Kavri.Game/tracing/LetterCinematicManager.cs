@@ -228,6 +228,8 @@ public partial class LetterCinematicManager : CustomComponent, ISizeClassContain
     /// <summary>Fades the music out and goes back to the room behind the loading screen.</summary>
     public void ExitScene()
     {
+        // a press while the loading screen still goes away is dropped; the music must not fade out for a change that never comes
+        if (ShellLinks.LoadingInProgress) return;
         SoundGroupManager.FirstPlaylistPlayer?.FadeToVolume(0f, PlaylistFadeDuration);
         ShellLinks.LoadScene(RoomScene);
     }

@@ -131,6 +131,8 @@ public class ProfileMenu : CustomComponent
     public void GoHome()
     {
         if (currentState != State.ShowMenu && currentState != State.Trashing) return;
+        // a press while the loading screen still goes away would be dropped by it: the menu stays as it is and answers the next one
+        if (LoadingScreen.LoadingInProgress) return;
         LoadRoom();
         StateTransition(State.LoadScene);
     }
@@ -188,6 +190,7 @@ public class ProfileMenu : CustomComponent
             return;
         }
         if (rt != null) SetX(rt, target);
+        if (LoadingScreen.LoadingInProgress) return;   // the room is asked for once the loading screen is free
         LoadRoom();
         StateTransition(State.LoadScene);
     }

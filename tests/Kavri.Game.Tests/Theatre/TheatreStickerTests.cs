@@ -218,6 +218,30 @@ public class TheatreStickerTests
         Assert.Empty(w.Errors);
     }
 
+    /// <summary>
+    /// A child pulls a sticker out of the shelf and, changing their mind, flicks it straight on to the trash and
+    /// lets go there: the sticker gliding after the finger has not caught up yet, but the finger was on the trash.
+    /// </summary>
+    [Fact]
+    public void A_sticker_pulled_out_and_let_go_at_once_over_the_trash_is_deleted()
+    {
+        using var w = new TheatreWorld();
+        w.ScrollIntoView("sticker_cat");
+        var from = TheatreWorld.Middle((RectTransform)TheatreWorld.Button("sticker_cat").transform);
+        var up = from + new Vector2(0, 160);
+        w.Host.Drag(from, up, 20, 0, lift: false);
+        var trash = TheatreWorld.Middle(TheatreWorld.Trash);
+        for (int i = 1; i <= 6; i++) { w.Host.TouchMove(0, Vector2.Lerp(up, trash, i / 6f)); w.Host.Step(); }
+        Assert.Single(TheatreWorld.Stickers);
+        w.Host.Step();
+        Assert.True(TheatreStageEffects.Instance.TrashOpen, "the trash opens under the finger");
+        w.Host.TouchUp(0);
+        w.Host.Step(3);
+        Assert.Empty(TheatreWorld.Stickers);
+        Assert.Empty(TheatreWorld.Records);
+        Assert.Empty(w.Errors);
+    }
+
     [Fact]
     public void A_sticker_dropped_with_only_its_corner_over_the_trash_is_deleted()
     {

@@ -42,6 +42,19 @@ public class ParentsProgressTests
         Assert.Equal("", TextOf("Count_Å").text);
         Assert.Null(SceneObject.Find("Sticker_" + sticker));
     }
+
+    /// <summary>Each tile shows its letter in both cases; a letter with no other case (German ß) is shown once.</summary>
+    [Fact]
+    public void The_alphabet_tiles_show_both_cases_and_a_letter_without_a_capital_once()
+    {
+        using var run = new GameRun("de");
+        Assert.True(run.RunUntilIn(RoomManager.SceneName));
+        Assert.True(ParentsCornerTests.OpenByHold(run.Host));
+        Assert.Equal("Ää", TextOf("Letter_Ä").text);
+        Assert.Equal("Bb", TextOf("Letter_B").text);
+        Assert.Equal("ß", TextOf("Letter_ß").text);
+        Assert.Empty(run.Errors);
+    }
 }
 
 /// <summary>

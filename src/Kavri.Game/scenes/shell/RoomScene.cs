@@ -31,7 +31,8 @@ public static class RoomScene
     [SceneBuilder(RoomManager.SceneName)]
     public static void Build(Scene scene)
     {
-        Style.MainCamera(Style.Background);
+        // the toys live in the world: on a 4:3 screen the camera widens as the interface does, so the lantern keeps its place between the frame and the corkboard
+        Style.MainCamera(Style.Background).sceneObject.AddComponent<ReferenceWidthCamera>();
 
         var canvas = Style.Canvas("RoomCanvas");
         var root = canvas.transform;
@@ -48,6 +49,10 @@ public static class RoomScene
 
         room.Rope = Style.Button("CurtainRope", root, Centre, new Vector2(530, 330), new Vector2(100, 356), Color.white, Style.Picture("room/rope.png"));
         room.Rope.onClick.AddListener(room.Manager, static m => m.ShowCurtain());
+        // the cord goes on up past the top of the screen, so the rope never ends in the air (4:3 screens show more wall)
+        var ropeCord = Style.Rect("RopeCord", room.Rope.transform, new Vector2(0.5f, 1f), new Vector2(0, -2), new Vector2(8, 600));
+        ropeCord.rectTransform.pivot = new Vector2(0.5f, 0f);
+        Style.Image(ropeCord, new Color(1f, 0.7f, 0f), null, preserveAspect: false).raycastTarget = false;
         Motion.Sound(room.Rope, "ui_toggle");
 
         room.Theatre = Style.Button("Theatre", root, Centre, TheatrePosition, new Vector2(400, 420), Color.white, Style.Picture("room/theatre.png"));

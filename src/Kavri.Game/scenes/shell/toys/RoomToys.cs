@@ -20,7 +20,11 @@ public static class RoomToys
     public static readonly Vector2 LanternPivot = new(-4.85f, 4.55f);
     public const float LanternString = 1.7f;
 
+    /// <summary>Reference interface pixels per world unit in the room (1080 pixels over the camera's 10 units of height).</summary>
+    public const float InterfacePerUnit = 108f;
+
     static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Color LanternCordColor = new(0.43f, 0.3f, 0.25f);
 
     /// <summary>Builds the toys; their pictures go into <paramref name="interfaceRoot"/> (drawn in building order).</summary>
     public static void Build(Transform interfaceRoot)
@@ -91,11 +95,17 @@ public static class RoomToys
         knocks.OnUpperLimit.AddListener(sound, static (s, strength) => s.Play(strength));
         knocks.OnLowerLimit.AddListener(sound, static (s, strength) => s.Play(strength));
 
+        // the lantern's pin hangs from a cord that goes on up past the top of the screen (the room's camera keeps
+        // the world at the interface's scale, so the pin is at a fixed place in the interface)
+        var ceiling = Style.Rect("LanternCeilingCord", pictures, Centre, LanternPivot * InterfacePerUnit, new Vector2(5, 700));
+        ceiling.rectTransform.pivot = new Vector2(0.5f, 0f);
+        Style.Image(ceiling, LanternCordColor, null, preserveAspect: false).raycastTarget = false;
+
         var picture = Style.Rect("LanternPicture", pictures, Centre, Vector2.Zero, new Vector2(100, 120));
         // the string first, so the lantern hangs in front of it; it reaches up to the pin
         var cord = Style.Rect("LanternString", picture.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(5, 100));
         cord.rectTransform.pivot = new Vector2(0.5f, 0f);
-        Style.Image(cord, new Color(0.43f, 0.3f, 0.25f), null, preserveAspect: false).raycastTarget = false;
+        Style.Image(cord, LanternCordColor, null, preserveAspect: false).raycastTarget = false;
         var cordView = cord.AddComponent<LanternString>();
         cordView.Length = LanternString - size.Y * 0.5f;
         Style.Image(picture, Color.white, Style.Picture("room/lantern.png"), preserveAspect: false);
