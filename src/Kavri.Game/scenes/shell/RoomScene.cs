@@ -79,6 +79,8 @@ public static class RoomScene
         foreach (var putAway in new[] { room.Curtain.sceneObject, room.Corkboard })
             putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
+        NewSticker(root);
+        Waiting(room);
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
         MoreGamesBannerTemplate.PlaceIn(root);
@@ -88,6 +90,37 @@ public static class RoomScene
         var music = new SceneObject("Music").AddComponent<StartPlaylist>();
         music.PlaylistName = "music_room";
         music.StartAfterSeconds = 1f;
+    }
+
+    /// <summary>Seconds of waiting until a letter on the wall hops.</summary>
+    public const float WaitSign = 6f, WaitPrompt = 12f;
+
+    static void Waiting(RoomParts room)
+    {
+        var o = new SceneObject("Waiting");
+        var waiting = o.AddComponent<RoomWaiting>();
+        waiting.Manager = room.Manager;
+        waiting.Sign = o.AddComponent<WaitingSign>();
+        waiting.Sign.SignDelay = WaitSign;
+        waiting.Sign.PromptDelay = WaitPrompt;
+    }
+
+    /// <summary>The sticker just earned, shown big for a moment when the child comes back (<see cref="RoomNewSticker"/>).</summary>
+    static void NewSticker(Transform root)
+    {
+        var holder = Style.Rect("NewSticker", root, Centre, new Vector2(0, 40), new Vector2(420, 420));
+        holder.rectTransform.pivot = Centre;
+        holder.transform.localScale = Vector3.Zero;
+        var glow = Style.Rect("Glow", holder.transform, Centre, Vector2.Zero, new Vector2(640, 640));
+        glow.rectTransform.pivot = Centre;
+        Style.Image(glow, new Color(1f, 0.85f, 0.3f, 0.7f), LetterScenePictures.Glow, preserveAspect: false).raycastTarget = false;
+        var picture = Style.Fill("Picture", holder.transform);
+        var image = Style.Image(picture, Color.white);
+        image.raycastTarget = false;
+        var show = holder.AddComponent<RoomNewSticker>();
+        show.Holder = holder.transform;
+        show.Picture = image;
+        show.AwayPosition = WordMachinePosition;
     }
 
     static Sprite CurrentPicture()
