@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavri.Platform;
 using Kavri.Users;
+using Kavri.Utilities;
 
 namespace Kavri;
 
