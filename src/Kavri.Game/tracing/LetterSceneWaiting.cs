@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavri.Platform;
 using Kavri.Utilities;
+using Kavri.Utilities.Audio;
 
 namespace Kavri;
 
@@ -16,6 +17,10 @@ public class LetterSceneWaiting : CustomComponent
     public WaitingSign AtNext, AtStroke;
     public LetterSceneButton Next;
     public TouchHereHand Hand;
+    /// <summary>Says the letter's name; it follows the tracing prompt.</summary>
+    public SoundGroupClip LetterName;
+
+    bool sayNamePending;
 
     protected override void Awake()
     {
@@ -66,8 +71,22 @@ public class LetterSceneWaiting : CustomComponent
 
     public void HideHand() { if (Hand) Hand.Hide(); }
 
+    public void SayLetterNameAfterPrompt() => sayNamePending = LetterName != null;
+
+    void UpdateLetterName()
+    {
+        if (!sayNamePending) return;
+        if (AtStroke == null || !AtStroke.PromptGiven) { sayNamePending = false; return; }   // a touch came between
+        var prompt = AtStroke.LastPrompt;
+        if (prompt?.Voice != null && prompt.Voice.IsPlaying) return;
+        if (SpokenPrompts.SomeoneIsSpeaking) return;
+        sayNamePending = false;
+        if (SpokenPrompts.Enabled) LetterName.Play2D();
+    }
+
     protected override void Update()
     {
+        UpdateLetterName();
         // the letter may move (the sheet fits itself to the screen): the hand follows the stroke's start
         if (!Hand || !Hand.Shown) return;
         var stroke = StrokeToStart();

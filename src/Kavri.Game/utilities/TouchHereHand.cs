@@ -11,7 +11,7 @@ public class TouchHereHand : CustomComponent
 {
     public SpriteRenderer Renderer;
     /// <summary>From the fingertip to the middle of the picture, world units.</summary>
-    public Vector3 TipOffset = new(0.22f, -0.64f, 0f);
+    public Vector3 TipOffset = new(0.13f, -0.55f, 0f);
     public float TapHeight = 0.18f, TapPeriod = 1.1f, FadeTime = 0.3f;
 
     Vector3 target;

@@ -22,6 +22,7 @@ public static class ProfileMenuScene
     const float FrameHeight = 540, PlateHeight = 140, RowHeight = 800;
     /// <summary>Seconds of waiting until the current painting hops, a prompt, and the room comes back by itself.</summary>
     public const float WaitSign = 5f, WaitPrompt = 10f, WaitMoveOn = 60f;
+    public const string WhoIsPlayingGroup = "prompt_who_is_playing";
     /// <summary>How long a grown-up holds a painting's trash button to mark it for deleting.</summary>
     public const float DeleteHoldSeconds = 1.5f;
 
@@ -76,6 +77,7 @@ public static class ProfileMenuScene
         waiting.Menu = menu;
         waiting.Sign = menuObject.AddComponent<WaitingSign>();
         waiting.Sign.SignDelay = WaitSign; waiting.Sign.PromptDelay = WaitPrompt; waiting.Sign.MoveOnDelay = WaitMoveOn;
+        waiting.Sign.PromptGroup = WhoIsPlayingGroup;
 
         // the trash switch
         var trash = Style.Rect("Trash", root, new Vector2(1, 0), new Vector2(-60, 40), new Vector2(170, 170));

@@ -81,7 +81,7 @@ public static class RoomScene
             putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
         NewSticker(root);
-        Waiting(room);
+        ChooseLetterPrompt(room, root);
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
         MoreGamesBannerTemplate.PlaceIn(root);
@@ -91,19 +91,6 @@ public static class RoomScene
         var music = new SceneObject("Music").AddComponent<StartPlaylist>();
         music.PlaylistName = "music_room";
         music.StartAfterSeconds = 1f;
-    }
-
-    /// <summary>Seconds of waiting until a letter on the wall hops.</summary>
-    public const float WaitSign = 6f, WaitPrompt = 12f;
-
-    static void Waiting(RoomParts room)
-    {
-        var o = new SceneObject("Waiting");
-        var waiting = o.AddComponent<RoomWaiting>();
-        waiting.Manager = room.Manager;
-        waiting.Sign = o.AddComponent<WaitingSign>();
-        waiting.Sign.SignDelay = WaitSign;
-        waiting.Sign.PromptDelay = WaitPrompt;
     }
 
     /// <summary>The sticker just earned, shown big for a moment when the child comes back (<see cref="RoomNewSticker"/>).</summary>
@@ -123,6 +110,23 @@ public static class RoomScene
         show.Picture = image;
         show.AwayPosition = WordMachinePosition;
     }
+
+    /// <summary>
+    /// While the corkboard waits for a letter to be chosen, a hand points at it and then a voice asks the child
+    /// to choose a letter (the first arrival takes a second and a half, and a child needs a moment to look at
+    /// the board: 5 s to the hand, 10 s to the voice). The room never moves on by itself: choosing is the child's.
+    /// </summary>
+    static void ChooseLetterPrompt(RoomParts room, Transform root)
+    {
+        var host = new SceneObject("ChooseLetterPrompt", root, rect: true);
+        var prompt = WaitingPrompt.Attach(host, ChooseLetterGroup, ChooseLetterSignSeconds, ChooseLetterSpeakSeconds);
+        room.Manager.OnCorkboardChange.AddListener(prompt, static (p, shown) => { if (shown) p.Begin(); else p.End(); });
+        WaitingHand.Wire(prompt, root, ChooseLetterHandPosition);
+    }
+
+    public const string ChooseLetterGroup = "prompt_choose_letter";
+    public const float ChooseLetterSignSeconds = 5f, ChooseLetterSpeakSeconds = 10f;
+    public static readonly Vector2 ChooseLetterHandPosition = new(-30, 40);
 
     static Sprite CurrentPicture()
     {
