@@ -118,4 +118,40 @@ public class LetterSceneWaitingTests
         var second = rig.Letter.Segments[1];
         Assert.True(Vector3.Distance(LetterSceneWaiting.StartOf(second), hand.Target) < 0.01f);
     }
+
+    [Theory]
+    [InlineData("fi", "A")]
+    [InlineData("de", "M")]
+    public void The_waits_speak_the_games_own_prompts_in_the_game_language_and_not_when_switched_off(string language, string letter)
+    {
+        using var rig = new StageRig(letter, language, withSound: true);
+        rig.ToFirstStage();
+        var waiting = Waiting;
+
+        // before the first touch: "trace the letter", then the letter's name
+        Assert.True(rig.Host.StepUntil(() => waiting.AtStroke.LastPrompt != null, (int)(LetterSceneWaits.StrokePrompt * 60) + 30));
+        Assert.True(waiting.AtStroke.WaitedFor >= LetterSceneWaits.StrokePrompt - 0.05f);
+        Assert.Contains(Path.Combine(LetterSceneWaits.StrokePromptGroup, language) + Path.DirectorySeparatorChar, waiting.AtStroke.LastPrompt.Voice.Clip.path);
+        var name = "letter_name_" + letter.ToLowerInvariant();
+        Assert.True(rig.Host.StepUntil(() => SoundGroupManager.IsSoundGroupPlaying(name), 600), "the letter's name did not follow");
+        Assert.False(SoundGroupManager.IsSoundGroupPlaying(LetterSceneWaits.StrokePromptGroup));   // one voice at a time
+
+        rig.Trace();
+        Assert.True(rig.RunUntil(State.WaitingForSecondStage, 10));
+        Assert.True(rig.Host.StepUntil(() => waiting.AtNext.LastPrompt != null, (int)(LetterSceneWaits.NextPrompt * 60) + 240));
+        Assert.Contains(Path.Combine(LetterSceneWaits.NextPromptGroup, language) + Path.DirectorySeparatorChar, waiting.AtNext.LastPrompt.Voice.Clip.path);
+
+        // a grown-up switched spoken prompts off: the sign still comes, the voice does not
+        Kavri.Utilities.Audio.SpokenPrompts.Enabled = false;
+        try
+        {
+            var said = waiting.AtNext.LastPrompt;
+            rig.Tracer.Tap(new Vector2(Screen.width * 0.5f, Screen.height - 20));
+            Seconds(rig, LetterSceneWaits.NextPrompt + 1f);
+            Assert.True(rig.NextButton.Beckon);
+            Assert.Same(said, waiting.AtNext.LastPrompt);
+            Assert.False(SoundGroupManager.IsSoundGroupPlaying(LetterSceneWaits.NextPromptGroup));
+        }
+        finally { Kavri.Utilities.Audio.SpokenPrompts.Enabled = true; }
+    }
 }

@@ -25,7 +25,7 @@ sealed class StageRig : GameTestWorld
     static bool registered;
 
     /// <param name="profiles">Fills the profiles in memory before the scene starts (none: a new profile is made).</param>
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null)
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null, bool withSound = false)
         : base(width: width, height: height, profiles: Profiles(profiles))
     {
         if (!registered)
@@ -43,6 +43,8 @@ sealed class StageRig : GameTestWorld
         _ = UserData.CurrentUser;
         LoadingScreen.LoadTemplate();
 
+        // the game's sound groups (prompts, letter names), as the start-up loads them
+        if (withSound) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
         DrawableLetterStages.LetterString = letter;
         DrawableLetterStages.LoadWordMachineScene = toWordMachine;
         Tracer = new LetterTracer(Host, step: Step);
