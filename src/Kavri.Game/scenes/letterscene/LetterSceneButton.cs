@@ -16,7 +16,7 @@ public class LetterSceneButton : CustomComponent
     public float PopTime = 0.35f;
     public float PulseAmount = 0.07f;
     public float PulsePeriod = 1.2f;
-    public float HopHeight = 46f, HopPeriod = 0.9f;
+    public float HopHeight = 60f, HopPeriod = 0.9f;
     /// <summary>Hop to be noticed; set by the waiting sign, cleared on a touch.</summary>
     [NonSerialized] public bool Beckon;
 

@@ -104,8 +104,8 @@ public static class ProfileMenuScene
         look.Item = item;
 
         // the current profile: a golden glow behind a golden frame
-        var glow = Style.Rect("CurrentGlow", o.transform, new Vector2(0.5f, 1f), new Vector2(0, 60), new Vector2(PaintingSize.X + 140, FrameHeight + 120));
-        Style.Image(glow, new Color(1f, 0.8f, 0.2f, 0.75f), LetterScenePictures.Glow, preserveAspect: false).raycastTarget = false;
+        var glow = Style.Rect("CurrentGlow", o.transform, new Vector2(0.5f, 1f), new Vector2(0, 130), new Vector2(PaintingSize.X + 260, FrameHeight + 260));
+        Style.Image(glow, new Color(1f, 0.8f, 0.2f, 0.95f), LetterScenePictures.Glow, preserveAspect: false).raycastTarget = false;
         glow.SetActive(false);
         look.CurrentMark = glow;
 
