@@ -154,4 +154,17 @@ public class LetterSceneWaitingTests
         }
         finally { Kavri.Utilities.Audio.SpokenPrompts.Enabled = true; }
     }
+
+    [Fact]
+    public void A_tap_on_the_sticker_card_says_the_stickers_word_and_does_not_cut_the_demonstration()
+    {
+        using var rig = new StageRig("A", "en", withSound: true);
+        Assert.True(rig.RunUntil(State.InitialDemonstration));
+        var word = LetterStickers.GetNextUnlockSticker("A").GetName();
+        rig.Step(30);
+        Assert.False(SoundGroupManager.IsSoundGroupPlaying(word));
+        rig.Tracer.Tap(Support.ScreenPoints.Middle(SceneObject.Find("StickerCard")));
+        Assert.True(SoundGroupManager.IsSoundGroupPlaying(word), "the word was not said");
+        Assert.Equal(State.InitialDemonstration, rig.State);
+    }
 }
