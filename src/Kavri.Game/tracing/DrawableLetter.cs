@@ -56,6 +56,7 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
     float lastFailedTime = -1000f;
     int currentSegment = -1;
     int activateSegment = -1;
+    int activation;
     DrawableSplineGraphicsPackage setPackage;
     DrawableSplineCompletion currentCompletion;
 
@@ -87,6 +88,7 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
     {
         var segments = Segments ?? Array.Empty<DrawableSpline>();
         activateSegment = -1;
+        activation++;
         if (IsDemonstration) ActivateDemonstration(segments);
         else ActivateTracing(segments);
     }
@@ -94,20 +96,24 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
     void ActivateDemonstration(DrawableSpline[] segments)
     {
         int last = segments.Length - 1;
+        int run = activation;
         for (int i = 0; i <= last; i++)
         {
             var stroke = segments[i];
             if (!stroke) continue;
             stroke.DemonstrationTime = stroke.TotalProgress * DemonstrationTimeFactor;
             int index = i;
+            // a demonstration cut short (the child started tracing) must not finish later on the new stage
             stroke.DemonstrationFinished = index < last
                 ? () =>
                 {
+                    if (run != activation) return;
                     currentSegment = index + 1;
                     if (segments[index + 1]) segments[index + 1].StartDemonstration();
                 }
                 : () =>
                 {
+                    if (run != activation) return;
                     currentSegment = index + 1;
                     Completion();
                     DemonstrationFinished?.Invoke();

@@ -30,6 +30,7 @@ public partial class DrawableLetterStages
         user.RemoveWordMachineSheet = true;
         LetterStickers.ForceNextUnlock = null;
         ShellLinks.ShowStickerInWordMachine(stickerName);
+        RoomNewSticker.Pending = stickerName;
         UserData.SaveAllUsers();
     }
 

@@ -61,6 +61,7 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
     float currentStateStarted;
     Transition transition;
     bool nextButtonActivated, prevButtonActivated;
+    bool skipDemonstration, fingerWasDown = true;
     Action doTransitionNext;
 
     /// <summary>The copy of the letter being taught, or none.</summary>
@@ -129,6 +130,9 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
     protected override void Update()
     {
         if (!Application.isPlaying) return;
+        bool touched = NewTouch();
+        if (touched && (currentState == State.SceneLoaded || currentState == State.SceneLoadedPlayable)) skipDemonstration = true;
+        if (touched && currentState == State.InitialDemonstration) skipDemonstration = true;
         switch (currentState)
         {
             case State.SceneLoaded: UpdateSceneLoaded(); break;
@@ -203,6 +207,39 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
 
     // ---- states ----
 
+    /// <summary>
+    /// A touch during the introduction or the demonstration: the demonstration is there to help, never to
+    /// block, so the first stage starts at once (the finger still down starts the first stroke). A touch
+    /// during the letter's grow-in waits for it to end, since a letter is never reset while it is scaled.
+    /// </summary>
+    void StartTracingNow()
+    {
+        skipDemonstration = false;
+        transition = Transition.None;
+        if (spawnedLetter) spawnedLetter.PrepareDestroyCompletion();
+        preparedPackage = null;
+        ResetLetter(FirstStage);
+        StateTransition(State.FirstStage);
+    }
+
+    // a finger that comes down in this frame on the letter, not on a button or the sticker card (one
+    // already down when the scene starts does not count)
+    bool NewTouch()
+    {
+        bool down = TouchInput.GetInputPixel().IsReal();
+        bool fresh = down && !fingerWasDown;
+        fingerWasDown = down;
+        return fresh && !OverInterface();
+    }
+
+    static bool OverInterface()
+    {
+        var events = EventSystem.current;
+        if (events == null) return false;
+        int pointer = Input.touchCount > 0 ? TouchInput.currentFingerIndex : PointerEventData.MousePointerId;
+        return events.IsPointerOverUI(pointer);
+    }
+
     void StateTransition(State newState)
     {
         currentState = newState;
@@ -239,12 +276,14 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
     void UpdateSceneLoadedPlayable()
     {
         if (!HasFinished(TimelineSceneLoaded)) return;
+        if (skipDemonstration) { StartTracingNow(); return; }
         ResetLetter(InitialDemonstration);
         StateTransition(State.InitialDemonstration);
     }
 
     void UpdateInitialDemonstration()
     {
+        if (skipDemonstration) { StartTracingNow(); return; }
         if (Consume() != Transition.Next) return;
         if (!EraseSolidLine)
         {

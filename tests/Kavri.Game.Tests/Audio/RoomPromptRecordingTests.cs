@@ -12,7 +12,7 @@ namespace Kavri.Game.Tests.Audio;
 /// monitor is recorded with parec. The recording's loudness envelope is then matched (normalised
 /// cross-correlation over every lag, the clip framed by silence) against every variation of the prompt in every language, decoded
 /// with sox: the clip the game said must match best, and a clip of another language must match clearly
-/// worse. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
+/// worse. The letter scene's tracing prompt is recorded and matched the same way. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
 /// parec and sox the test says so and checks nothing.
 /// </summary>
 public class RoomPromptRecordingTests
@@ -64,6 +64,11 @@ public class RoomPromptRecordingTests
                 Keep(recording, language);
                 Compare(language, said, Read(recording), runtime);
             }
+            // the letter scene's tracing prompt, through the same device
+            var trace = Path.Combine(runtime, "de-trace.raw");
+            var traceSaid = RecordLetterScene("de", socket, runtime, trace);
+            Keep(trace, "de_trace");
+            Compare("de", traceSaid, Read(trace), runtime, LetterSceneWaits.StrokePromptGroup);
         }
         finally
         {
@@ -112,6 +117,37 @@ public class RoomPromptRecordingTests
         }
     }
 
+    /// <summary>The letter scene in <paramref name="language"/> until it has asked for the first stroke; returns the clip it said.</summary>
+    static string RecordLetterScene(string language, string socket, string runtime, string recording)
+    {
+        var recorder = Start("sh", runtime, "-c", $"exec parec --server=unix:{socket} --device=kavri_null.monitor --raw --format=s16le --channels=1 --rate={Rate} --latency-msec=20 > '{recording}'");
+        try
+        {
+            for (int i = 0; i < 100 && (!File.Exists(recording) || new FileInfo(recording).Length < Rate / 5); i++) Thread.Sleep(50);
+            using var rig = new Stages.StageRig("A", language, withSound: true);
+            ParentsSettings.SetMusicVolume(0f);
+            rig.ToFirstStage();
+            var waiting = SceneObject.FindObjectOfType<LetterSceneWaiting>();
+            waiting.LetterName = null;   // the prompt alone: the letter's name would follow it at once
+            Thread.Sleep(2500);          // the introduction's sounds fade out in real time
+            rig.Host.StepSeconds(LetterSceneWaits.StrokePrompt - 0.5f);
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < 3.5)
+            {
+                rig.Host.Step();
+                Thread.Sleep(16);
+            }
+            Assert.NotNull(waiting.AtStroke.LastPrompt);
+            Thread.Sleep(300);
+            return waiting.AtStroke.LastPrompt.Voice.Clip.path;
+        }
+        finally
+        {
+            if (!recorder.HasExited) recorder.Kill();
+            recorder.WaitForExit();
+        }
+    }
+
     static float[] Read(string raw)
     {
         var bytes = File.ReadAllBytes(raw);
@@ -120,12 +156,12 @@ public class RoomPromptRecordingTests
         return x;
     }
 
-    void Compare(string language, string said, float[] heard, string scratch)
+    void Compare(string language, string said, float[] heard, string scratch, string group = RoomScene.ChooseLetterGroup)
     {
         Assert.True(heard.Length > Rate, "almost nothing was recorded");
         var heardEnvelope = Padded(Envelope(heard));
         var scores = new List<(string clip, double score)>();
-        foreach (var clip in Directory.GetFiles(Path.Combine(Application.contentPath, "sounds", RoomScene.ChooseLetterGroup), "*.ogg", SearchOption.AllDirectories))
+        foreach (var clip in Directory.GetFiles(Path.Combine(Application.contentPath, "sounds", group), "*.ogg", SearchOption.AllDirectories))
             scores.Add((clip, BestCorrelation(heardEnvelope, Padded(Envelope(Decode(clip, scratch))))));
         scores.Sort((a, b) => b.score.CompareTo(a.score));
         output.WriteLine($"{language}: said {Path.GetRelativePath(Application.contentPath, said)}, recorded {heard.Length / (float)Rate:0.00} s");

@@ -33,15 +33,20 @@ public class ProfileMenuTests
         Assert.Equal(ProfileMenu.State.Trashing, w.Menu.CurrentState);
         Assert.False(w.Menu.CreateUserButton.IsVisible);
 
-        // a tap only asks; the second, gentle button marks
+        // a tap only asks; the second button marks, and only when held as long as a grown-up would
         w.TapFrame(0);
         Assert.True(w.Look(0).Confirm.activeSelf);
         Assert.False(w.Painting(0).IsTrashed);
         w.TapConfirm(0);
+        Assert.False(w.Painting(0).IsTrashed);
+        w.HoldConfirm(0, ProfileMenuScene.DeleteHoldSeconds * 0.6f);
+        Assert.False(w.Painting(0).IsTrashed);
+        Assert.Equal(0f, w.Look(0).Confirm.transform.Find("HoldFill").localScale.X);   // a let-go hold empties its fill
+        w.HoldConfirm(0);
         Assert.True(w.Painting(0).IsTrashed);
         Assert.True(w.Look(0).Veil.activeSelf);
         w.TapFrame(1);
-        w.TapConfirm(1);
+        w.HoldConfirm(1);
         Assert.True(w.Painting(1).IsTrashed);
         Assert.Equal(3, UserData.UserCount);   // nothing is removed yet
 
@@ -69,6 +74,36 @@ public class ProfileMenuTests
     }
 
     [Fact]
+    public void TheCurrentPaintingGlowsAndHopsAfterAWaitNotInTrashModeAndALongWaitGoesBackToTheRoom()
+    {
+        using var w = new ProfileMenuWorld(3);
+        w.Host.Step();
+        Assert.True(w.Look(0).CurrentMark.activeSelf);
+        Assert.False(w.Look(1).CurrentMark.activeSelf);
+
+        w.Host.StepSeconds(ProfileMenuScene.WaitSign - 0.3f);
+        Assert.False(w.Look(0).Beckon);
+        w.Host.StepSeconds(0.6f);
+        Assert.True(w.Look(0).Beckon);
+        Assert.False(w.Look(1).Beckon);
+
+        // a grown-up in trash mode is busy: no hop, and the room never comes by itself
+        w.TapTrashSwitch();
+        Assert.False(w.Look(0).Beckon);
+        w.Host.StepSeconds(ProfileMenuScene.WaitMoveOn + 1f);
+        Assert.False(w.Look(0).Beckon);
+        Assert.False(LoadingScreen.LoadingInProgress);
+
+        w.TapTrashSwitch();
+        w.Host.StepSeconds(ProfileMenuScene.WaitMoveOn - 1f);
+        Assert.False(LoadingScreen.LoadingInProgress);
+        w.Host.StepSeconds(1.2f);
+        Assert.Equal(ProfileMenu.State.LoadScene, w.Menu.CurrentState);
+        Assert.Same(w.Profiles[0], UserData.CurrentUser);
+        Assert.Equal(3, UserData.UserCount);
+    }
+
+    [Fact]
     public void TheChosenPaintingSlidesFromWhereItWasToTheMiddle()
     {
         using var w = new ProfileMenuWorld(3);
@@ -91,7 +126,7 @@ public class ProfileMenuTests
         Assert.Same(w.Profiles[0], UserData.CurrentUser);
         w.TapTrashSwitch();
         w.TapFrame(0);
-        w.TapConfirm(0);
+        w.HoldConfirm(0);
         w.TapTrashSwitch();
         w.TapFrame(1);
         Assert.Same(w.Profiles[1], UserData.CurrentUser);
@@ -105,7 +140,7 @@ public class ProfileMenuTests
         using var w = new ProfileMenuWorld(2);
         w.TapTrashSwitch();
         w.TapFrame(1);
-        w.TapConfirm(1);
+        w.HoldConfirm(1);
         w.TapTrashSwitch();
 
         w.TapFrame(1);

@@ -44,6 +44,14 @@ public sealed class ProfileMenuWorld : IDisposable
     public void TapFrame(int index) => Tap(Painting(index).transform.Find("Frame").sceneObject);
     public void TapName(int index) => Tap(Painting(index).ProfileName.sceneObject);
     public void TapConfirm(int index) => Tap(Look(index).Confirm);
+    /// <summary>Holds a finger on the painting's trash button for <paramref name="seconds"/>, then lifts it.</summary>
+    public void HoldConfirm(int index, float seconds = ProfileMenuScene.DeleteHoldSeconds + 0.2f)
+    {
+        Host.TouchDown(0, Middle(Look(index).Confirm));
+        Host.StepSeconds(seconds);
+        Host.TouchUp(0);
+        Host.Step();
+    }
     public void TapTrashSwitch() => Tap(TrashSwitch.sceneObject);
     public void TapNewPainting() => Tap(Menu.CreateUserButton.transform.Find("Frame").sceneObject);
 

@@ -23,7 +23,7 @@ sealed class StageRig : GameTestWorld
     public DrawableLetterStages Stages;
 
     /// <param name="profiles">Fills the profiles in memory before the scene starts (none: a new profile is made).</param>
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null)
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null, bool withSound = false)
         : base(width: width, height: height, profiles: Profiles(profiles))
     {
         // every time: a test before this one may have left a stand-in under one of the game's names
@@ -38,6 +38,8 @@ sealed class StageRig : GameTestWorld
         _ = UserData.CurrentUser;
         LoadingScreen.LoadTemplate();
 
+        // the game's sound groups (prompts, letter names), as the start-up loads them
+        if (withSound) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
         DrawableLetterStages.LetterString = letter;
         DrawableLetterStages.LoadWordMachineScene = toWordMachine;
         Tracer = new LetterTracer(Host, step: Step);

@@ -25,6 +25,14 @@ public static class LetterMenuMotion
             apply = (o, t) => { float s = 1 + (peak - 1) * MathF.Sin(t * MathF.PI); ((Transform)o).localScale = new Vector3(s, s, 1); },
         });
 
+    /// <summary>A quick shake about the middle, as a button that will not be pressed by a tap.</summary>
+    public static TimelinePlayer Wiggle(Transform target)
+        => Player(target, "Wiggle", new TweenTrack
+        {
+            target = target, start = 0, end = 0.4, curve = AnimationCurve.Linear(0, 0, 1, 1),
+            apply = static (o, t) => ((Transform)o).localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.14f * MathF.Sin(t * 3f * MathF.Tau) * (1f - t)),
+        });
+
     static TimelinePlayer Player(Transform parent, string name, TimelineTrack track)
     {
         var o = new SceneObject(name, parent, rect: true);

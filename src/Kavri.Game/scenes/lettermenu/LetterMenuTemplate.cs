@@ -7,14 +7,17 @@ namespace Kavri;
 /// The letter menu as a template ("LetterMenu") that fills the place it is put in (the room's corkboard,
 /// 760×480 reference pixels): on the left the two big case switches "A" and "a"; on the right a
 /// sideways-scrolling wall of letter tiles, three rows, one page per language (only the current
-/// language's page shows); along the bottom six small labelled language buttons for grown-ups.
+/// language's page shows); along the bottom six small labelled language buttons for grown-ups, which
+/// switch the language only when held (a tap only wiggles them).
 /// </summary>
 public static class LetterMenuTemplate
 {
     public const string TemplateName = "LetterMenu";
     public const float Tile = 124f, Gap = 12f, Rows = 3;
-    public const float CaseColumn = 150f, LanguageStrip = 58f;
+    public const float CaseColumn = 150f, LanguageStrip = 58f, ArrowSize = 96f;
     public const float TextUpdateDelay = 0.15f;
+    /// <summary>How long a grown-up holds a language button to switch the language.</summary>
+    public const float LanguageHoldSeconds = 1.5f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -137,6 +140,28 @@ public static class LetterMenuTemplate
         menu.Menus = pages.ToArray();
         var switcher = menu.sceneObject.AddComponent<LetterMenuLanguagePages>();
         switcher.Menu = menu;
+        ScrollArrows(root, scroll);
+    }
+
+    /// <summary>Round arrows on the wall's edges: they show it scrolls and move it along when tapped.</summary>
+    static void ScrollArrows(Transform root, ScrollRect scroll)
+    {
+        var arrows = root.sceneObject.AddComponent<LetterMenuScrollArrows>();
+        arrows.Scroll = scroll;
+        var left = Style.Button("ScrollLeft", root, new Vector2(0, 0.5f), new Vector2(CaseColumn + 14, LanguageStrip / 2), new Vector2(ArrowSize, ArrowSize), Color.white, LetterScenePictures.Previous);
+        left.sceneObject.rectTransform.pivot = Centre;
+        left.onClick.AddListener(arrows, static a => a.StepLeft());
+        left.onClick.AddListener(left, static _ => SoundGroupManager.PlaySound("ui_button"));
+        var right = Style.Button("ScrollRight", root, new Vector2(1, 0.5f), new Vector2(-6, LanguageStrip / 2), new Vector2(ArrowSize, ArrowSize), Color.white, LetterScenePictures.Next);
+        right.sceneObject.rectTransform.pivot = Centre;
+        right.onClick.AddListener(arrows, static a => a.StepRight());
+        right.onClick.AddListener(right, static _ => SoundGroupManager.PlaySound("ui_button"));
+        arrows.Left = left.sceneObject;
+        arrows.Right = right.sceneObject;
+        var leftPop = LetterMenuMotion.Pop(left.transform, "Pop", 1.15f);
+        left.onClick.AddListener(leftPop, static p => { p.Stop(); p.Play(); });
+        var rightPop = LetterMenuMotion.Pop(right.transform, "Pop", 1.15f);
+        right.onClick.AddListener(rightPop, static p => { p.Stop(); p.Play(); });
     }
 
     static RectTransform Page(Transform content, string code)
@@ -200,14 +225,25 @@ public static class LetterMenuTemplate
         for (int i = 0; i < codes.Count; i++)
         {
             var code = codes[i];
-            var button = Style.Button("Language " + code, strip, Centre, new Vector2(start + i * (width + gap), 0), new Vector2(width, 46), Style.Paper, Pictures.Plain);
-            button.GetComponent<Image>().preserveAspect = false;
-            var label = Style.Label(Style.Fill("Label", button.transform), LocalizationManager.GetTranslation("language_" + code), 24, Style.Ink);
+            var o = Style.Rect("Language " + code, strip, Centre, new Vector2(start + i * (width + gap), 0), new Vector2(width, 46));
+            o.rectTransform.pivot = Centre;
+            var background = Style.Image(o, Style.Paper, Pictures.Plain, preserveAspect: false);
+            // a grown-up control: the language changes only after a hold, shown by a gold fill; a tap wiggles
+            var fill = Style.Fill("HoldFill", o.transform);
+            Style.Image(fill, new Color(1f, 0.8f, 0.2f, 0.7f), Pictures.Plain, preserveAspect: false).raycastTarget = false;
+            fill.transform.localScale = Vector3.Zero;
+            var label = Style.Label(Style.Fill("Label", o.transform), LocalizationManager.GetTranslation("language_" + code), 24, Style.Ink);
             label.raycastTarget = false;
-            button.onClick.AddListener(switcher, s => s.SwitchLanguageTo(code));
-            button.onClick.AddListener(button, static _ => SoundGroupManager.PlaySound("ui_button"));
-            var look = button.sceneObject.AddComponent<LanguageSwitchLook>();
-            look.LanguageCode = code; look.Background = button.GetComponent<Image>();
+            var hold = o.AddComponent<HoldButton>();
+            hold.HoldSeconds = LanguageHoldSeconds;
+            hold.Fill = fill.transform;
+            hold.OnHeld.AddListener(switcher, s => s.SwitchLanguageTo(code));
+            hold.OnHeld.AddListener(hold, static _ => SoundGroupManager.PlaySound("ui_button"));
+            var wiggle = LetterMenuMotion.Wiggle(o.transform);
+            hold.OnPointerDownEvent.AddListener(wiggle, static w => { w.Stop(); w.Play(); });
+            hold.OnPointerDownEvent.AddListener(hold, static _ => SoundGroupManager.PlaySound("ui_toggle"));
+            var look = o.AddComponent<LanguageSwitchLook>();
+            look.LanguageCode = code; look.Background = background;
             look.CurrentColor = Style.Gold; look.OtherColor = Style.Paper;
         }
     }

@@ -101,8 +101,8 @@ public static class GraphicsPackageBuilder
         g.HintLineVisibleTime = 2f;
         g.IsDemonstration = k.Demonstration;
         g.DemonstrationTime = 3f;
-        g.DemonstrationWaitBefore = k.Demonstration ? 0.6f : 1f;
-        g.DemonstrationWaitAfter = k.Demonstration ? 0.4f : 1f;
+        g.DemonstrationWaitBefore = k.Demonstration ? 0.35f : 1f;
+        g.DemonstrationWaitAfter = k.Demonstration ? 0.25f : 1f;
         g.CinematicDurationForCompletion = 3f;
         g.DragOutSecondTexture = true;
 

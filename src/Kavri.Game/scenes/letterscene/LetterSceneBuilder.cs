@@ -50,6 +50,7 @@ public static class LetterSceneBuilder
         FinaleSticker(root.transform, parts);
         LetterSceneInterface.Build(parts);
         LetterSceneTimelines.Build(root.transform, parts);
+        LetterSceneWaits.Build(root.transform, parts);
 
         var sheetFit = root.AddComponent<LetterSheetFit>();
         sheetFit.Fit = parts.LetterFit;

@@ -7,7 +7,7 @@ namespace Kavri;
 /// <summary>
 /// The letter scene's interface: the home button top left, the Previous button low on the left, the Next
 /// button low on the right (both big, round and wordless), and the card in the top right corner with the
-/// sticker this letter unlocks and its word.
+/// sticker this letter unlocks and its word (a tap on it says the word).
 /// </summary>
 public static class LetterSceneInterface
 {
@@ -57,7 +57,7 @@ public static class LetterSceneInterface
     static void StickerCard(Transform root, LetterSceneParts parts)
     {
         var card = Style.Rect("StickerCard", root, Utils.topRight, new Vector2(-40, -40), new Vector2(300, 350));
-        Style.Image(card, new Color(1f, 1f, 1f, 0.92f), LetterScenePictures.Card, preserveAspect: false).raycastTarget = false;
+        var cardImage = Style.Image(card, new Color(1f, 1f, 1f, 0.92f), LetterScenePictures.Card, preserveAspect: false);
         var rt = card.rectTransform;
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = new Vector2(-40 - 150, -40 - 175);
@@ -81,5 +81,13 @@ public static class LetterSceneInterface
         pulse.Color2 = Style.Berry;
         pulse.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.6f, 1f), new Keyframe(1.2f, 0f));
         parts.CurrentStickerWord = word;
+
+        // a tap on the card says the sticker's word, and the sticker hops as it is said
+        var tap = card.AddComponent<Button>();
+        tap.targetGraphic = cardImage;
+        tap.onClick.AddListener(parts.StickerWord, static c => c.Play2D());
+        var pop = LetterMenuMotion.Pop(sticker.transform, "Pop", 1.15f);
+        tap.onClick.AddListener(pop, static p => { p.Stop(); p.Play(); });
+        parts.StickerCardButton = tap;
     }
 }

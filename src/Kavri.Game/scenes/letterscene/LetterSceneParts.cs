@@ -17,6 +17,7 @@ public sealed class LetterSceneParts
     public Button Home;
     /// <summary>The card in the corner showing the sticker this letter unlocks, with its word.</summary>
     public RectTransform StickerCard;
+    public Button StickerCardButton;
     public SceneObject CurrentSticker, CurrentStickerWord;
     /// <summary>The sticker that pops up in the finale, its word beneath it, and the gold sparkles around it.</summary>
     public Transform FinaleSticker;
@@ -24,5 +25,7 @@ public sealed class LetterSceneParts
     /// <summary>Carries the sticker across the screen at the end of the finale.</summary>
     public FinaleStickerFlight StickerFlight;
     public ParticleSystem Sparkles;
+    /// <summary>The waiting signs at Next and before a stroke's first touch.</summary>
+    public LetterSceneWaiting Waiting;
     public SoundGroupClip LetterName, LetterComplete, StickerUnlock, StickerWord, Whoosh;
 }

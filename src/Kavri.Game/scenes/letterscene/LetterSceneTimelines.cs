@@ -13,7 +13,7 @@ namespace Kavri;
 /// </summary>
 public static class LetterSceneTimelines
 {
-    public const double IntroLength = 1.3, BeforeEraseLength = 0.8, BeforeFirstStageLength = 1.5, BetweenStagesLength = 1.7, FinaleLength = 4.6;
+    public const double IntroLength = 1.0, BeforeEraseLength = 0.8, BeforeFirstStageLength = 1.2, BetweenStagesLength = 1.7, FinaleLength = 4.6;
 
     public static void Build(Transform root, LetterSceneParts p)
     {
@@ -41,10 +41,10 @@ public static class LetterSceneTimelines
         var below = new Vector3(0, -12, 0);
         s.TimelineBeforeFirstStage = Player(folder, "TimelineBeforeFirstStage",
             Scale(letter, 1, 1, 0, 0),
-            Move(letter, rest, below, 0, 0.45),
-            Active(p.ResetLetter, 0.45, 0.85),
-            Signal(0.8, p.Whoosh, static c => c.Play2D()),
-            Move(letter, -below, rest, 0.85, 0.6, Overshoot),
+            Move(letter, rest, below, 0, 0.35),
+            Active(p.ResetLetter, 0.35, 0.65),
+            Signal(0.6, p.Whoosh, static c => c.Play2D()),
+            Move(letter, -below, rest, 0.65, 0.55, Overshoot),
             Pad(BeforeFirstStageLength));
 
         var away = new Vector3(-20, 0, 0);

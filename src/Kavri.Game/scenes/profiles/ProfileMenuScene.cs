@@ -8,7 +8,8 @@ namespace Kavri;
 /// <summary>
 /// The profile menu: big paintings on the wall, one per profile (the animal picture, the name on a plate
 /// under it for grown-ups, tapped to edit), a "+" painting that adds a profile, and a trash switch in the
-/// lower right, the home picture top left. A tap on a painting chooses it. The row scrolls sideways when it is wider than the wall.
+/// lower right, the home picture top left, all on the room's own wall. The current profile's painting
+/// glows golden. A tap on a painting chooses it; marking one for deleting needs a hold. The row scrolls sideways when it is wider than the wall.
 /// Every touch target is at least <see cref="Style.TouchTarget"/> reference pixels.
 /// </summary>
 public static class ProfileMenuScene
@@ -17,8 +18,13 @@ public static class ProfileMenuScene
     public const string PaintingTemplate = "ProfileMenuPainting";
     public const string NewPaintingTemplate = "ProfileMenuNewPainting";
 
-    public static readonly Vector2 PaintingSize = new(360, 600);
-    const float FrameHeight = 440, PlateHeight = 130;
+    public static readonly Vector2 PaintingSize = new(440, 720);
+    const float FrameHeight = 540, PlateHeight = 140, RowHeight = 800;
+    /// <summary>Seconds of waiting until the current painting hops, a prompt, and the room comes back by itself.</summary>
+    public const float WaitSign = 5f, WaitPrompt = 10f, WaitMoveOn = 60f;
+    public const string WhoIsPlayingGroup = "prompt_who_is_playing";
+    /// <summary>How long a grown-up holds a painting's trash button to mark it for deleting.</summary>
+    public const float DeleteHoldSeconds = 1.5f;
 
     [SceneBuilder(Name)]
     public static void Build(Scene scene)
@@ -27,16 +33,12 @@ public static class ProfileMenuScene
         var canvas = Style.Canvas("Canvas");
         var root = canvas.transform;
 
-        // the room: a picture rail above, the floor below
-        var rail = Style.Rect("Rail", root, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(0, 18));
-        Stretch(rail.rectTransform, 1f);
-        Style.Image(rail, Style.Wood, preserveAspect: false);
-        var floor = Style.Rect("Floor", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, 130));
-        Stretch(floor.rectTransform, 0f);
-        Style.Image(floor, Style.Cork, preserveAspect: false);
+        // the room's own wall and floor behind the paintings
+        var wall = Style.Fill("Wall", root, -60f);
+        Style.Image(wall, Color.white, Style.Picture("room/room_wall.png"), preserveAspect: false).raycastTarget = false;
 
         // the scrolling row of paintings
-        var view = Style.Rect("Paintings", root, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(0, 720));
+        var view = Style.Rect("Paintings", root, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(0, RowHeight));
         var vrt = view.rectTransform;
         vrt.anchorMin = new Vector2(0, 0.5f); vrt.anchorMax = new Vector2(1, 0.5f);
         var catcher = Style.Image(view, new Color(1, 1, 1, 0), preserveAspect: false);   // drags on the bare wall scroll too
@@ -46,10 +48,10 @@ public static class ProfileMenuScene
         scroll.horizontal = true;
         scroll.vertical = false;
 
-        var row = Style.Rect("Row", view.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 720));
+        var row = Style.Rect("Row", view.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, RowHeight));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.padding = new RectOffset(110, 110, 0, 0);
-        layout.spacing = 70;
+        layout.padding = new RectOffset(120, 120, 0, 0);
+        layout.spacing = 80;
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.fitToChildren = true;
         scroll.content = row.rectTransform;
@@ -69,6 +71,13 @@ public static class ProfileMenuScene
         home.onClick.AddListener(menu, static m => m.GoHome());
         home.onClick.AddListener(home, static _ => SoundGroupManager.PlaySound("ui_button"));
         AndroidBackButtonTrigger.PressesOnBack(home);
+
+        // a child left waiting: the current profile's painting hops; after a long wait the room comes back
+        var waiting = menuObject.AddComponent<ProfileMenuWaiting>();
+        waiting.Menu = menu;
+        waiting.Sign = menuObject.AddComponent<WaitingSign>();
+        waiting.Sign.SignDelay = WaitSign; waiting.Sign.PromptDelay = WaitPrompt; waiting.Sign.MoveOnDelay = WaitMoveOn;
+        waiting.Sign.PromptGroup = WhoIsPlayingGroup;
 
         // the trash switch
         var trash = Style.Rect("Trash", root, new Vector2(1, 0), new Vector2(-60, 40), new Vector2(170, 170));
@@ -94,9 +103,21 @@ public static class ProfileMenuScene
         var look = o.AddComponent<ProfilePaintingLook>();
         look.Item = item;
 
+        // the current profile: a golden glow behind a golden frame
+        var glow = Style.Rect("CurrentGlow", o.transform, new Vector2(0.5f, 1f), new Vector2(0, 130), new Vector2(PaintingSize.X + 260, FrameHeight + 260));
+        Style.Image(glow, new Color(1f, 0.8f, 0.2f, 0.95f), LetterScenePictures.Glow, preserveAspect: false).raycastTarget = false;
+        glow.SetActive(false);
+        look.CurrentMark = glow;
+
         var frame = Style.Rect("Frame", o.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PaintingSize.X, FrameHeight));
+        frame.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        frame.rectTransform.anchoredPosition = new Vector2(0, -FrameHeight / 2);
         var frameImage = Style.Image(frame, Style.Wood, preserveAspect: false);
-        var mat = Style.Fill("Mat", frame.transform, 22);
+        look.FrameImage = frameImage;
+        look.FrameColor = Style.Wood;
+        look.CurrentFrameColor = Style.Gold;
+        look.Hopper = frame.transform;
+        var mat = Style.Fill("Mat", frame.transform, 26);
         Style.Image(mat, Style.Paper, preserveAspect: false).raycastTarget = false;
         var picture = Style.Fill("Picture", mat.transform, 18);
         var pictureImage = Style.Image(picture, Color.white);
@@ -135,10 +156,15 @@ public static class ProfileMenuScene
         look.Badge = badge;
 
         var confirm = Style.Rect("Confirm", frame.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 210));
-        var confirmImage = Style.Image(confirm, new Color(0.96f, 0.62f, 0.66f), preserveAspect: false);
-        var confirmButton = confirm.AddComponent<Button>();
-        confirmButton.targetGraphic = confirmImage;
-        confirmButton.onClick.AddListener(look, static l => l.Confirmed());
+        Style.Image(confirm, new Color(0.96f, 0.62f, 0.66f), preserveAspect: false);
+        // deleting is for grown-ups: the button marks the painting only when held, shown by a filling ring
+        var fill = Style.Rect("HoldFill", confirm.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 210));
+        Style.Image(fill, new Color(0.75f, 0.2f, 0.3f, 0.8f), Style.Picture("room/ring.png")).raycastTarget = false;
+        fill.transform.localScale = Vector3.Zero;
+        var hold = confirm.AddComponent<HoldButton>();
+        hold.HoldSeconds = DeleteHoldSeconds;
+        hold.Fill = fill.transform;
+        hold.OnHeld.AddListener(look, static l => l.Confirmed());
         TrashIcon(confirm.transform, 150, Style.Paper);
         confirm.SetActive(false);
         look.Confirm = confirm;

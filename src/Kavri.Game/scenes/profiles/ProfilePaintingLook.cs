@@ -9,6 +9,8 @@ namespace Kavri;
 /// How a painting of the profile menu answers: in trash mode it wobbles and wears a small trash badge; a tap
 /// then brings up a soft confirm button, and only a tap on that marks it (the painting goes grey under a
 /// veil); a tap on a marked painting unmarks it. Hidden paintings shrink away. Every tap makes a sound.
+/// The painting of the current profile has a golden frame and a star; while <see cref="Beckon"/> is set
+/// (the child has been waiting a while) it hops gently.
 /// </summary>
 public sealed class ProfilePaintingLook : Component
 {
@@ -19,6 +21,19 @@ public sealed class ProfilePaintingLook : Component
     public float WobbleRate = 1.3f;
     public CurveAndDuration HideMotion = new(AnimationCurve.EaseInOut(0, 0, 1, 1), 0.45f);
     public string TapSound = "fx_pop", ChooseSound = "fx_sparkle";
+    public Image FrameImage;
+    public Color FrameColor = Color.white, CurrentFrameColor = Color.white;
+    /// <summary>Shown on the current profile's painting.</summary>
+    public SceneObject CurrentMark;
+    /// <summary>The part that hops while beckoning (not the painting itself, whose scale hides it).</summary>
+    public Transform Hopper;
+    [NonSerialized] public bool Beckon;
+
+    [NonSerialized] int current = -1;
+    [NonSerialized] float hopWeight;
+
+    /// <summary>This painting's profile is the current one.</summary>
+    public bool IsCurrent => Item != null && Item.User != null && Item.User == UserData.CurrentUser;
 
     [NonSerialized] bool wobbling;
     [NonSerialized] float weight;
@@ -77,12 +92,33 @@ public sealed class ProfilePaintingLook : Component
 
     protected override void Update()
     {
+        UpdateCurrent();
+        UpdateHop();
         float target = wobbling ? 1f : 0f;
         if (weight == target && weight == 0f) return;
         weight = Mathf.MoveTowards(weight, target, Time.deltaTime * 4f);
         float phase = transform.GetSiblingIndex() * 1.7f;
         float degrees = MathF.Sin((Time.time * WobbleRate * 2f * MathF.PI) + phase) * WobbleDegrees * weight;
         transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathf.Deg2Rad);
+    }
+
+    void UpdateCurrent()
+    {
+        int now = IsCurrent ? 1 : 0;
+        if (now == current) return;
+        current = now;
+        if (FrameImage != null) FrameImage.color = now == 1 ? CurrentFrameColor : FrameColor;
+        Set(CurrentMark, now == 1);
+    }
+
+    void UpdateHop()
+    {
+        if (Hopper == null) return;
+        float target = Beckon ? 1f : 0f;
+        if (hopWeight == target && hopWeight == 0f) return;
+        hopWeight = Mathf.MoveTowards(hopWeight, target, Time.deltaTime * 3f);
+        float s = 1f + 0.06f * hopWeight * MathF.Abs(MathF.Sin(Time.time * MathF.PI * 1.4f));
+        Hopper.localScale = new Vector3(s, s, 1f);
     }
 
     static void Set(SceneObject o, bool active)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavri.Platform;
 using Kavri.Users;
+using Kavri.Utilities;
 
 namespace Kavri;
 
@@ -84,6 +85,7 @@ public static class RoomScene
         foreach (var putAway in new[] { room.Curtain.sceneObject, room.Corkboard })
             putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
+        NewSticker(root);
         ChooseLetterPrompt(room, root);
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
@@ -94,6 +96,24 @@ public static class RoomScene
         var music = new SceneObject("Music").AddComponent<StartPlaylist>();
         music.PlaylistName = "music_room";
         music.StartAfterSeconds = 1f;
+    }
+
+    /// <summary>The sticker just earned, shown big for a moment when the child comes back (<see cref="RoomNewSticker"/>).</summary>
+    static void NewSticker(Transform root)
+    {
+        var holder = Style.Rect("NewSticker", root, Centre, new Vector2(0, 40), new Vector2(420, 420));
+        holder.rectTransform.pivot = Centre;
+        holder.transform.localScale = Vector3.Zero;
+        var glow = Style.Rect("Glow", holder.transform, Centre, Vector2.Zero, new Vector2(640, 640));
+        glow.rectTransform.pivot = Centre;
+        Style.Image(glow, new Color(1f, 0.85f, 0.3f, 0.7f), LetterScenePictures.Glow, preserveAspect: false).raycastTarget = false;
+        var picture = Style.Fill("Picture", holder.transform);
+        var image = Style.Image(picture, Color.white);
+        image.raycastTarget = false;
+        var show = holder.AddComponent<RoomNewSticker>();
+        show.Holder = holder.transform;
+        show.Picture = image;
+        show.AwayPosition = WordMachinePosition;
     }
 
     /// <summary>
