@@ -10,6 +10,7 @@ namespace Kavri.Platform.Raylib;
 /// </summary>
 public static class ParticleDrawer
 {
+    /// <summary>Every particle system at once, whatever its order (the world pass draws each in its place).</summary>
     public static void DrawAll()
     {
         var list = ParticleSystem.All;

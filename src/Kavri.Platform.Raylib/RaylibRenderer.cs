@@ -88,7 +88,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        if (cam != null) { DrawWorld(cam); ParticleDrawer.DrawAll(); }
+        if (cam != null) DrawWorld(cam);
         DrawOverlays();
         Rlgl.DrawRenderBatchActive();
         if (CapturePath != null)
@@ -135,6 +135,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         {
             ref readonly var item = ref queue[i];
             if (item.canvas != null) { DrawCanvas(item.canvas); continue; }
+            if (item.particles != null) { ParticleDrawer.Draw(item.particles); continue; }
             switch (item.renderer)
             {
                 case SpriteRenderer s: DrawSprite(s); break;

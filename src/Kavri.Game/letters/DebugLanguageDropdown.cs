@@ -10,7 +10,7 @@ namespace Kavri;
 /// </summary>
 public class DebugLanguageDropdown : Component
 {
-    public const string RoomScene = "Room";
+    public const string RoomScene = SceneNames.Room;
 
     public Dropdown LanguageDropdown;
     public List<string> languages = new();
@@ -38,7 +38,7 @@ public class DebugLanguageDropdown : Component
         if (index < 0 || index >= codes.Count) return;
         StoredSettings.DeleteAll();
         UserData.Reload();
-        LetterMenuLinks.SetRoomFirstLoad();
+        ShellLinks.SetRoomFirstLoad();
         Localization.CurrentLanguageCode = codes[index];
         Localization.InitializeLocalization();
         SceneManager.LoadScene(RoomScene);

@@ -1,30 +1,11 @@
 namespace Kavri;
 
 /// <summary>
-/// The few places where the letter menu and the letter cinematic reach the rest of the game: the scene
-/// flow, the room, the letter stages and analytics. Kept in one spot so the menu's own code reads plainly.
+/// Where the letter menu and the letter cinematic reach the letter stages: handing over the chosen letter,
+/// the letter being taught, a random package. Their links to the shell go through <see cref="ShellLinks"/>.
 /// </summary>
 internal static class LetterMenuLinks
 {
-    public static bool LoadingInProgress => LoadingScreen.LoadingInProgress;
-
-    public static void LoadScene(string sceneName) => LoadingScreen.LoadScene(sceneName);
-
-    public static void LoadSceneAndSwitchLanguage(string sceneName, string languageCode)
-        => LoadingScreen.LoadSceneAndSwitchLanguage(sceneName, languageCode);
-
-    public static void ShowRoomCurtainOnStart() => RoomManager.ShowCurtainOnStart = true;
-
-    public static void SetRoomFirstLoad() => RoomManager.SetFirstLoad();
-
-    public static void TrackEvent(string name, string key, object value) => AnalyticsTracker.TrackEvent(name, key, value);
-
-    public static void CountLetterPlayed()
-    {
-        var tracker = SessionTracker.Instance;
-        if (Platform.EngineObject.IsAlive(tracker)) tracker.session.LettersPlayed++;
-    }
-
     /// <summary>Hands the chosen letter to the letter scene.</summary>
     public static void HandOverLetter(string letter, bool loadWordMachineScene)
     {

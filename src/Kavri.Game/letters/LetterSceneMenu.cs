@@ -11,7 +11,7 @@ namespace Kavri;
 /// </summary>
 public class LetterSceneMenu : Component
 {
-    public const string LetterScene = "LetterScene";
+    public const string LetterScene = SceneNames.LetterScene;
     public const string LetterOpenedEvent = "letter_minigame_opened";
     public const string LetterSelectedParameter = "letter_selected";
 
@@ -69,11 +69,11 @@ public class LetterSceneMenu : Component
     /// <summary>Opens the letter scene for <paramref name="letter"/>.</summary>
     public void LoadScene(string letter)
     {
-        LetterMenuLinks.TrackEvent(LetterOpenedEvent, LetterSelectedParameter, letter);
-        LetterMenuLinks.CountLetterPlayed();
-        LetterMenuLinks.ShowRoomCurtainOnStart();
+        ShellLinks.TrackEvent(LetterOpenedEvent, LetterSelectedParameter, letter);
+        ShellLinks.CountLetterPlayed();
+        ShellLinks.ShowRoomCurtainOnStart();
         LetterMenuLinks.HandOverLetter(letter, LoadWordMachineScene);
-        LetterMenuLinks.LoadScene(LetterScene);
+        ShellLinks.LoadScene(LetterScene);
     }
 
     /// <summary>Only the button of <paramref name="letter"/> (either case) can be pressed, and it is highlighted.</summary>

@@ -120,7 +120,7 @@ public class LetterSceneMenuButton : CustomComponent, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!interactable || LetterMenuLinks.LoadingInProgress || Menu == null) return;
+        if (!interactable || ShellLinks.LoadingInProgress || Menu == null) return;
         Menu.LoadScene(ShownLetter);
     }
 }

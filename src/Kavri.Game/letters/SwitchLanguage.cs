@@ -9,14 +9,14 @@ namespace Kavri;
 /// </summary>
 public class SwitchLanguage : CustomComponent
 {
-    public const string RoomScene = "Room";
+    public const string RoomScene = SceneNames.Room;
 
     public float Delay = 0.1f;
 
     public void SwitchLanguageTo(string languageCode)
     {
-        if (LetterMenuLinks.LoadingInProgress) return;
-        if (CallAfter(Delay, () => LetterMenuLinks.LoadSceneAndSwitchLanguage(RoomScene, languageCode)) == null)
+        if (ShellLinks.LoadingInProgress) return;
+        if (CallAfter(Delay, () => ShellLinks.LoadSceneAndSwitchLanguage(RoomScene, languageCode)) == null)
             LogError("The language switch is not active; staying in the current language.");
     }
 }

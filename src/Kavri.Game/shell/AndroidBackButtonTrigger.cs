@@ -18,6 +18,12 @@ public class AndroidBackButtonTrigger : CustomComponent
     SpriteRenderer spriteRenderer;
     BoxCollider2D triggerCollider;
 
+    /// <summary>
+    /// The back key presses <paramref name="home"/>: in every scene the way back is its home picture, and
+    /// Escape (or the device back key) takes the same way.
+    /// </summary>
+    public static AndroidBackButtonTrigger PressesOnBack(Button home) => home.sceneObject.AddComponent<AndroidBackButtonTrigger>();
+
     /// <summary>True where there is a device back key: Android, and every host whose Escape stands for it.</summary>
     public static bool IsAndroid() => Application.hasBackKey;
 

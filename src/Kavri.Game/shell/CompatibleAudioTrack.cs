@@ -50,6 +50,12 @@ public sealed class CompatibleAudioTrack : TimelineTrack
         }
     }
 
+    /// <summary>A paused timeline is silent; its clips start again where they are when it resumes.</summary>
+    public override void OnPause(TimelinePlayer player)
+    {
+        for (int i = 0; i < clips.Count; i++) clips[i].audioTrackBehaviour?.Stop();
+    }
+
     public override void OnStop(TimelinePlayer player)
     {
         for (int i = 0; i < clips.Count; i++)

@@ -16,7 +16,7 @@ namespace Kavri;
 public class LoadingScreen : CustomComponent
 {
     public const string TemplateName = "LoadingScreen";
-    public const string EmptySceneName = "EmptyLoadingScene";
+    public const string EmptySceneName = SceneNames.EmptyLoading;
 
     /// <summary>A colour of the overlay for one scene (only red, green and blue are used).</summary>
     [Serializable]

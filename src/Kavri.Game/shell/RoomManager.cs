@@ -13,7 +13,7 @@ namespace Kavri;
 /// </summary>
 public class RoomManager : CustomComponent
 {
-    public const string SceneName = "Room";
+    public const string SceneName = SceneNames.Room;
 
     public enum State { ShowCorkboard = 0, HideCorkboard = 1, ShowCurtain = 2, HideCurtain = 3 }
 
@@ -39,7 +39,7 @@ public class RoomManager : CustomComponent
     public EventList OnRemoveWordMachineSheet = new();
     public EventList OnRemoveWordMachineSheetFirstTime = new();
     public EventList OnCurtainDownImmediate = new();
-    public string LetterCinematicScene = "LetterCinematic";
+    public string LetterCinematicScene = SceneNames.LetterCinematic;
 
     State currentState;
     float currentStateStarted;

@@ -14,11 +14,14 @@ public partial class DrawableLetter
 
     /// <summary>
     /// Copies <paramref name="g"/>'s settings onto the letter and its strokes (built-in values when it is
-    /// missing) and resets every stroke, so progress, material instances and decorations start afresh.
+    /// missing, with the first stage's tracing tolerances so the letter can still be traced) and resets
+    /// every stroke, so progress, material instances and decorations start afresh.
     /// </summary>
     void ApplyPackage(DrawableSplineGraphicsPackage g)
     {
         bool has = g;
+        if (!has && Application.isPlaying && Segments is { Length: > 0 })
+            LogError("No graphics package for '" + Letter + "': it is traced with the first stage's tolerances, without line look or decorations");
         CompletionEffect = has ? g.CompletionEffect : null;
         IsDemonstration = has && g.IsDemonstration;
         DemonstrationTime = has ? g.DemonstrationTime : 3f;
@@ -37,16 +40,16 @@ public partial class DrawableLetter
                 var r = curve ? curve.GetComponent<MeshRenderer>() : null;
                 if (r != null) r.sharedMaterial = has ? g.SplineMaterial : null;
             }
-            stroke.Width = has ? g.SplineWidth : 1f;
+            stroke.Width = MathF.Min(has ? g.SplineWidth : 1f, stroke.MaxWidth);
             stroke.DragOutSecondTexture = !has || g.DragOutSecondTexture;
-            stroke.MaxProgressPerSecond = has ? g.MaxProgressPerSecond : 1f;
-            stroke.MaxDistanceFromSpline = has ? g.MaxDistanceFromSpline : 50f;
+            stroke.MaxProgressPerSecond = has ? g.MaxProgressPerSecond : TracingTolerances.FirstStageMaxSpeed;
+            stroke.MaxDistanceFromSpline = has ? g.MaxDistanceFromSpline : TracingTolerances.FirstStageMaxDistance;
             stroke.StaggerCheckpointReachedTime = has ? g.StaggerCheckpointReachedTime : 0.5f;
             stroke.RewindTime = has ? g.RewindTime : 1f;
             stroke.DemonstrationWaitBefore = OverrideDemonstrationWaitBefore ?? (has ? g.DemonstrationWaitBefore : 1f);
             stroke.DemonstrationWaitAfter = OverrideDemonstrationWaitAfter ?? (has ? g.DemonstrationWaitAfter : 1f);
-            stroke.MinProgression = has ? g.MinProgression : 1.5f;
-            stroke.MinProgressionSmoothTime = has ? g.MinProgressionSmoothTime : 0.1f;
+            stroke.MinProgression = has ? g.MinProgression : TracingTolerances.MinProgression;
+            stroke.MinProgressionSmoothTime = has ? g.MinProgressionSmoothTime : TracingTolerances.MinProgressionSmoothTime;
             if (stroke.IsDot)
             {
                 stroke.DistributeTilesAlongPath = null;

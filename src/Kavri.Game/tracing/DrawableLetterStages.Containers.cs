@@ -22,67 +22,34 @@ public partial class DrawableLetterStages
         return size.HasValue ? BackgroundContainerFor(size.Value) : null;
     }
 
-    public SceneObject LetterContainerFor(DrawableLetter.SizeClass size) => size switch
-    {
-        DrawableLetter.SizeClass.LowercaseTall => LetterContainerLowercaseTall,
-        DrawableLetter.SizeClass.LowercaseDip => LetterContainerLowercaseDip,
-        DrawableLetter.SizeClass.LowercaseDipDots => LetterContainerLowercaseDipDots,
-        DrawableLetter.SizeClass.LowercaseDots => LetterContainerLowercaseDots,
-        DrawableLetter.SizeClass.Lowercase => LetterContainerLowercase,
-        DrawableLetter.SizeClass.CapitalDots => LetterContainerCapitalDots,
-        DrawableLetter.SizeClass.Capital => LetterContainerCapital,
-        _ => LetterContainerMiscellaneous,
-    };
+    public SceneObject LetterContainerFor(DrawableLetter.SizeClass size) => SizeClassContainers.Pick(size,
+        LetterContainerLowercaseTall, LetterContainerLowercaseDip, LetterContainerLowercaseDipDots, LetterContainerLowercaseDots,
+        LetterContainerLowercase, LetterContainerCapitalDots, LetterContainerCapital, LetterContainerMiscellaneous);
 
-    public SceneObject BackgroundContainerFor(DrawableLetter.SizeClass size) => size switch
-    {
-        DrawableLetter.SizeClass.LowercaseTall => BackgroundContainerLowercaseTall,
-        DrawableLetter.SizeClass.LowercaseDip => BackgroundContainerLowercaseDip,
-        DrawableLetter.SizeClass.LowercaseDipDots => BackgroundContainerLowercaseDipDots,
-        DrawableLetter.SizeClass.LowercaseDots => BackgroundContainerLowercaseDots,
-        DrawableLetter.SizeClass.Lowercase => BackgroundContainerLowercase,
-        DrawableLetter.SizeClass.CapitalDots => BackgroundContainerCapitalDots,
-        DrawableLetter.SizeClass.Capital => BackgroundContainerCapital,
-        _ => BackgroundContainerMiscellaneous,
-    };
+    public SceneObject BackgroundContainerFor(DrawableLetter.SizeClass size) => SizeClassContainers.Pick(size,
+        BackgroundContainerLowercaseTall, BackgroundContainerLowercaseDip, BackgroundContainerLowercaseDipDots, BackgroundContainerLowercaseDots,
+        BackgroundContainerLowercase, BackgroundContainerCapitalDots, BackgroundContainerCapital, BackgroundContainerMiscellaneous);
 
-    static readonly DrawableLetter.SizeClass[] AllSizes =
+    public void SetContainers(DrawableLetter.SizeClass size, SceneObject letters, SceneObject backgrounds)
     {
-        DrawableLetter.SizeClass.LowercaseTall, DrawableLetter.SizeClass.LowercaseDip, DrawableLetter.SizeClass.LowercaseDipDots,
-        DrawableLetter.SizeClass.LowercaseDots, DrawableLetter.SizeClass.Lowercase, DrawableLetter.SizeClass.CapitalDots,
-        DrawableLetter.SizeClass.Capital, DrawableLetter.SizeClass.Miscellaneous,
-    };
+        switch (size)
+        {
+            case DrawableLetter.SizeClass.LowercaseTall: LetterContainerLowercaseTall = letters; BackgroundContainerLowercaseTall = backgrounds; break;
+            case DrawableLetter.SizeClass.LowercaseDip: LetterContainerLowercaseDip = letters; BackgroundContainerLowercaseDip = backgrounds; break;
+            case DrawableLetter.SizeClass.LowercaseDipDots: LetterContainerLowercaseDipDots = letters; BackgroundContainerLowercaseDipDots = backgrounds; break;
+            case DrawableLetter.SizeClass.LowercaseDots: LetterContainerLowercaseDots = letters; BackgroundContainerLowercaseDots = backgrounds; break;
+            case DrawableLetter.SizeClass.Lowercase: LetterContainerLowercase = letters; BackgroundContainerLowercase = backgrounds; break;
+            case DrawableLetter.SizeClass.CapitalDots: LetterContainerCapitalDots = letters; BackgroundContainerCapitalDots = backgrounds; break;
+            case DrawableLetter.SizeClass.Capital: LetterContainerCapital = letters; BackgroundContainerCapital = backgrounds; break;
+            default: LetterContainerMiscellaneous = letters; BackgroundContainerMiscellaneous = backgrounds; break;
+        }
+    }
 
-    /// <summary>
-    /// Destroys at once what a run left: every active letter below this object and below the letter
-    /// containers, and every child of the background containers.
-    /// </summary>
+    /// <summary>Destroys at once what a run left (see <see cref="SizeClassContainers.DestroySpawned"/>).</summary>
     void DestroySpawnedObjects()
     {
         if (IsDestroyed) return;
-        var doomed = new List<SceneObject>();
-        AddLetters(sceneObject, doomed);
-        foreach (var size in AllSizes)
-        {
-            var letters = LetterContainerFor(size);
-            if (letters) AddLetters(letters, doomed);
-            var backgrounds = BackgroundContainerFor(size);
-            if (!backgrounds) continue;
-            var t = backgrounds.transform;
-            for (int i = 0; i < t.childCount; i++)
-            {
-                var child = t.GetChild(i).sceneObject;
-                if (!doomed.Contains(child)) doomed.Add(child);
-            }
-        }
-        foreach (var o in doomed)
-            if (o) DestroyImmediate(o);
+        SizeClassContainers.DestroySpawned(sceneObject, this);
         spawnedLetter = null;
-    }
-
-    static void AddLetters(SceneObject root, List<SceneObject> doomed)
-    {
-        foreach (var letter in root.GetComponentsInChildren<DrawableLetter>(false))
-            if (!doomed.Contains(letter.sceneObject)) doomed.Add(letter.sceneObject);
     }
 }

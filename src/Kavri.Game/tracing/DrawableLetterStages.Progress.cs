@@ -29,14 +29,14 @@ public partial class DrawableLetterStages
         else LogWarning("Letter '" + letter + "' has no sticker to unlock.");
         user.RemoveWordMachineSheet = true;
         LetterStickers.ForceNextUnlock = null;
-        LetterSceneServices.ShowStickerInWordMachine(stickerName);
+        ShellLinks.ShowStickerInWordMachine(stickerName);
         UserData.SaveAllUsers();
     }
 
     /// <summary>Leaves for the word machine or the room, unless a scene change is already under way.</summary>
     public void ExitScene()
     {
-        if (LetterSceneServices.LoadingInProgress) return;
+        if (ShellLinks.LoadingInProgress) return;
         LoadNextScene();
     }
 
@@ -53,14 +53,14 @@ public partial class DrawableLetterStages
     {
         string next = NextSceneName();
         LoadWordMachineScene = false;
-        LetterSceneServices.LoadScene(next);
+        ShellLinks.LoadScene(next);
     }
 
     // the first scene load after this scene started: the child has left it, one way or another
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
-        LetterSceneServices.TrackEvent(ExitEvent, new Dictionary<string, object>
+        ShellLinks.TrackEvent(ExitEvent, new Dictionary<string, object>
         {
             ["scene_progress"] = lastState,
             ["letter_selected"] = LetterString,

@@ -14,7 +14,7 @@ namespace Kavri;
 /// second stage records the letter for the current profile and unlocks its next sticker. The containers,
 /// the recording and the leaving live in the other parts of this class.
 /// </summary>
-public partial class DrawableLetterStages : CustomComponent
+public partial class DrawableLetterStages : CustomComponent, ISizeClassContainers
 {
     /// <summary>The states of the scene; their numbers are reported to analytics when the scene is left.</summary>
     public enum State
@@ -39,8 +39,8 @@ public partial class DrawableLetterStages : CustomComponent
 
     // ---- scene data ----
     public DrawableLetter Letter;
-    public string RoomScene = "Room";
-    public string WordMachineScene = "WordMachine";
+    public string RoomScene = SceneNames.Room;
+    public string WordMachineScene = SceneNames.WordMachine;
     public SceneObject LetterContainerLowercaseTall, LetterContainerLowercaseDip, LetterContainerLowercaseDipDots,
         LetterContainerLowercaseDots, LetterContainerLowercase, LetterContainerCapitalDots, LetterContainerCapital,
         LetterContainerMiscellaneous;
@@ -334,7 +334,7 @@ public partial class DrawableLetterStages : CustomComponent
     {
         if (!HasFinished(TimelineCompleted)) return;
         LoadNextScene();
-        LetterSceneServices.RequestReview();
+        ShellLinks.RequestReview();
         StateTransition(State.LoadScreen);
     }
 }

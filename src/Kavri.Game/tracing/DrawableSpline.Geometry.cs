@@ -6,6 +6,9 @@ namespace Kavri;
 // The path: curves chained in order, progress measured in world units from the start.
 public partial class DrawableSpline
 {
+    /// <summary>The windowed search's precision in world units: it does not search a window of twice this or less.</summary>
+    public const float SearchPrecision = 0.01f;
+
     ArcLengthTable[] _curveMath;
     readonly List<float> _lengths = new();
     readonly List<float> _cumulativeLengths = new();
@@ -184,7 +187,7 @@ public partial class DrawableSpline
         float d1 = Vector3.DistanceSquared(GetPoint(hi), point);
         bool inReach = d0 < r2 || dm < r2 || d1 < r2;
 
-        if ((hi - lo) * 0.5f <= 0.01f)
+        if ((hi - lo) * 0.5f <= SearchPrecision)
         {
             progress = inReach ? lo : mid;
             return inReach;
@@ -199,7 +202,7 @@ public partial class DrawableSpline
             if (dA < dB) b = m; else a = m;
             m = (a + b) * 0.5f;
             if (dA < r2 || dB < r2) inReach = true;
-        } while ((b - a) * 0.5f > 0.01f);
+        } while ((b - a) * 0.5f > SearchPrecision);
         float best = MathF.Min(dA, dB);
 
         if (!inReach) { progress = m; return false; }

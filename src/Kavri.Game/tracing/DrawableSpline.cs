@@ -19,6 +19,8 @@ public partial class DrawableSpline : CustomComponent
     public bool IsDot;
     public bool DragOutSecondTexture;
     public float Width = 1f;
+    /// <summary>The widest this stroke is drawn, whatever the package's width (a small closed ring: an open middle).</summary>
+    public float MaxWidth = float.PositiveInfinity;
     public DrawableSplinePathTile[] DistributeTilesAlongPath;
     public SceneObject[] StartTemplates;
     public SceneObject[] CheckpointTemplates;
@@ -102,7 +104,10 @@ public partial class DrawableSpline : CustomComponent
     void UpdateFrame()
     {
         bool running = Application.isPlaying;
-        if (updateGraphics)
+        // A letter that grows in from nothing has no size yet: the path is a point and decorations laid on
+        // it would all sit at its origin. They are laid out once it has a size.
+        bool sized = HasSize();
+        if (updateGraphics && sized)
         {
             updateGraphics = false;
             UpdateLineMeshes();
@@ -110,7 +115,7 @@ public partial class DrawableSpline : CustomComponent
             AdjustPathObjects();
         }
         if (!running) ReloadLengths();
-        if (retile)
+        if (retile && sized)
         {
             retile = false;
             Retile();
@@ -126,6 +131,12 @@ public partial class DrawableSpline : CustomComponent
             case State.FailedDrawing: UpdateFailedDrawing(); break;
             case State.Finished: SetProgress(TotalProgress); break;
         }
+    }
+
+    bool HasSize()
+    {
+        var s = transform.lossyScale;
+        return MathF.Abs(s.X) > 1e-4f && MathF.Abs(s.Y) > 1e-4f;
     }
 
     void UpdateLineMeshes()
@@ -157,30 +168,73 @@ public partial class DrawableSpline : CustomComponent
     {
         var ray = TouchInput.GetInputRay();
         if (!ray.IsReal() || !IntersectTracingPlane(ray, out var p)) { Fail(); return; }
+        switch (TraceStep(p, Time.deltaTime, currentProgress, ref minProgressionVel, out float next))
+        {
+            case TraceResult.Failed: Fail(); break;
+            case TraceResult.Finished: if (!IsDot) SetProgress(next); Finish(); break;
+            default: SetProgress(next); break;
+        }
+    }
 
+    /// <summary>What one tracing step did with the stroke.</summary>
+    public enum TraceResult { Moved, Failed, Finished }
+
+    /// <summary>
+    /// One tracing step for a finger at <paramref name="p"/> (on the tracing plane), <paramref name="dt"/>
+    /// seconds after the last, from progress <paramref name="from"/>: the new progress and whether the
+    /// stroke goes on, fails or is finished. It changes nothing on the stroke, so a test can follow a
+    /// finger along every stroke of every letter without running frames.
+    /// </summary>
+    public TraceResult TraceStep(Vector3 p, float dt, float from, ref float smoothVelocity, out float progress)
+    {
+        progress = from;
         if (IsDot)
         {
             var c = transform.position;
             float dx = p.X - c.X, dy = p.Y - c.Y;
-            if (MathF.Sqrt(dx * dx + dy * dy) < MaxDistanceFromSpline) Finish();
-            else Fail();
-            return;
-        }
-
-        float d = Vector3.Distance(p, GetClosestPointOnCurve(p));
-        if (currentProgress < MinProgression - 0.1f)
-        {
-            if (!(d <= MaxDistanceFromSpline)) { Fail(); return; }
-            SetProgress(SmoothDamp.Step(currentProgress, MinProgression, ref minProgressionVel, MinProgressionSmoothTime, float.PositiveInfinity, Time.deltaTime));
-            return;
+            return MathF.Sqrt(dx * dx + dy * dy) < MaxDistanceFromSpline ? TraceResult.Finished : TraceResult.Failed;
         }
 
         float total = TotalProgress;
-        float lo = currentProgress;
-        float hi = lo + MathF.Min(Time.deltaTime * MaxProgressPerSecond, MathF.Max(0f, total - lo));
-        if (!GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float next)) { Fail(); return; }
-        SetProgress(next);
-        if (next / total >= 0.99f) Finish();
+        float lo = from;
+        float hi = lo + MathF.Min(dt * MaxProgressPerSecond, MathF.Max(0f, total - lo));
+
+        float d = Vector3.Distance(p, GetClosestPointOnCurve(p, out float fingerProgress));
+        if (from < MinProgression - 0.1f)
+        {
+            if (!(d <= MaxDistanceFromSpline)) return TraceResult.Failed;
+            progress = SmoothDamp.Step(from, MinProgression, ref smoothVelocity, MinProgressionSmoothTime, float.PositiveInfinity, dt);
+            // a quick finger already past the automatic start is not held back by it: the fill follows
+            // the finger as in normal tracing when that takes it further
+            if (fingerProgress > MinProgression - 0.1f && hi > lo
+                && GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out float followed) && followed > progress)
+                progress = followed;
+            return TraceResult.Moved;
+        }
+
+        if (!GetNextProgress(p, lo, hi, MaxDistanceFromSpline, out progress)) return TraceResult.Failed;
+        // Round a sharp corner the finger is already just past, the fill catches up: its nearest point in
+        // the window stays behind the corner, so it moves on to the furthest point of the window still
+        // within reach (the fill never leaves the finger's reach, and the window still limits its speed).
+        bool searched = (hi - lo) * 0.5f > SearchPrecision;
+        if (searched && fingerProgress > hi && fingerProgress - hi <= MaxDistanceFromSpline) progress = FurthestInReach(p, progress, hi);
+        // The rest of the stroke is shorter than the search can resolve (a short stroke's last per cent
+        // can be): a finger within reach of it has reached the end. Elsewhere a window that small keeps
+        // the progress where it is.
+        if (hi >= total && !searched) progress = total;
+        return progress / total >= 0.99f ? TraceResult.Finished : TraceResult.Moved;
+    }
+
+    float FurthestInReach(Vector3 p, float from, float to)
+    {
+        float r2 = MaxDistanceFromSpline * MaxDistanceFromSpline;
+        const int Samples = 8;
+        for (int k = Samples; k > 0; k--)
+        {
+            float q = from + (to - from) * k / Samples;
+            if (Vector3.DistanceSquared(GetPoint(q), p) < r2) return q;
+        }
+        return from;
     }
 
     bool IntersectTracingPlane(in Ray ray, out Vector3 hit)

@@ -23,57 +23,34 @@ public partial class LetterCinematicManager
     public SceneObject GetBackgroundContainer()
         => currentLetterTemplate ? BackgroundContainerFor(currentLetterTemplate.Size) : null;
 
-    public SceneObject LetterContainerFor(DrawableLetter.SizeClass size) => size switch
+    public SceneObject LetterContainerFor(DrawableLetter.SizeClass size) => SizeClassContainers.Pick(size,
+        LetterContainerLowercaseTall, LetterContainerLowercaseDip, LetterContainerLowercaseDipDots, LetterContainerLowercaseDots,
+        LetterContainerLowercase, LetterContainerCapitalDots, LetterContainerCapital, LetterContainerMiscellaneous);
+
+    public SceneObject BackgroundContainerFor(DrawableLetter.SizeClass size) => SizeClassContainers.Pick(size,
+        BackgroundContainerLowercaseTall, BackgroundContainerLowercaseDip, BackgroundContainerLowercaseDipDots, BackgroundContainerLowercaseDots,
+        BackgroundContainerLowercase, BackgroundContainerCapitalDots, BackgroundContainerCapital, BackgroundContainerMiscellaneous);
+
+    public void SetContainers(DrawableLetter.SizeClass size, SceneObject letters, SceneObject backgrounds)
     {
-        DrawableLetter.SizeClass.LowercaseTall => LetterContainerLowercaseTall,
-        DrawableLetter.SizeClass.LowercaseDip => LetterContainerLowercaseDip,
-        DrawableLetter.SizeClass.LowercaseDipDots => LetterContainerLowercaseDipDots,
-        DrawableLetter.SizeClass.LowercaseDots => LetterContainerLowercaseDots,
-        DrawableLetter.SizeClass.Lowercase => LetterContainerLowercase,
-        DrawableLetter.SizeClass.CapitalDots => LetterContainerCapitalDots,
-        DrawableLetter.SizeClass.Capital => LetterContainerCapital,
-        _ => LetterContainerMiscellaneous,
-    };
+        switch (size)
+        {
+            case DrawableLetter.SizeClass.LowercaseTall: LetterContainerLowercaseTall = letters; BackgroundContainerLowercaseTall = backgrounds; break;
+            case DrawableLetter.SizeClass.LowercaseDip: LetterContainerLowercaseDip = letters; BackgroundContainerLowercaseDip = backgrounds; break;
+            case DrawableLetter.SizeClass.LowercaseDipDots: LetterContainerLowercaseDipDots = letters; BackgroundContainerLowercaseDipDots = backgrounds; break;
+            case DrawableLetter.SizeClass.LowercaseDots: LetterContainerLowercaseDots = letters; BackgroundContainerLowercaseDots = backgrounds; break;
+            case DrawableLetter.SizeClass.Lowercase: LetterContainerLowercase = letters; BackgroundContainerLowercase = backgrounds; break;
+            case DrawableLetter.SizeClass.CapitalDots: LetterContainerCapitalDots = letters; BackgroundContainerCapitalDots = backgrounds; break;
+            case DrawableLetter.SizeClass.Capital: LetterContainerCapital = letters; BackgroundContainerCapital = backgrounds; break;
+            default: LetterContainerMiscellaneous = letters; BackgroundContainerMiscellaneous = backgrounds; break;
+        }
+    }
 
-    public SceneObject BackgroundContainerFor(DrawableLetter.SizeClass size) => size switch
-    {
-        DrawableLetter.SizeClass.LowercaseTall => BackgroundContainerLowercaseTall,
-        DrawableLetter.SizeClass.LowercaseDip => BackgroundContainerLowercaseDip,
-        DrawableLetter.SizeClass.LowercaseDipDots => BackgroundContainerLowercaseDipDots,
-        DrawableLetter.SizeClass.LowercaseDots => BackgroundContainerLowercaseDots,
-        DrawableLetter.SizeClass.Lowercase => BackgroundContainerLowercase,
-        DrawableLetter.SizeClass.CapitalDots => BackgroundContainerCapitalDots,
-        DrawableLetter.SizeClass.Capital => BackgroundContainerCapital,
-        _ => BackgroundContainerMiscellaneous,
-    };
-
-    static readonly DrawableLetter.SizeClass[] AllSizes = (DrawableLetter.SizeClass[])Enum.GetValues(typeof(DrawableLetter.SizeClass));
-
-    /// <summary>
-    /// Destroys at once the letters shown so far: every active letter below this object and below the
-    /// letter containers, and every child of the background containers.
-    /// </summary>
+    /// <summary>Destroys at once the letters shown so far (see <see cref="SizeClassContainers.DestroySpawned"/>).</summary>
     void DestroySpawnedObjects()
     {
         if (IsDestroyed) return;
-        var doomed = new List<SceneObject>();
-        void AddLetters(SceneObject root)
-        {
-            if (!root) return;
-            foreach (var letter in root.GetComponentsInChildren<DrawableLetter>())
-                if (!doomed.Contains(letter.sceneObject)) doomed.Add(letter.sceneObject);
-        }
-        AddLetters(sceneObject);
-        foreach (var size in AllSizes)
-        {
-            AddLetters(LetterContainerFor(size));
-            var background = BackgroundContainerFor(size);
-            if (!background) continue;
-            var t = background.transform;
-            for (int i = 0; i < t.childCount; i++)
-                if (!doomed.Contains(t.GetChild(i).sceneObject)) doomed.Add(t.GetChild(i).sceneObject);
-        }
-        foreach (var o in doomed) if (o) DestroyImmediate(o);
+        SizeClassContainers.DestroySpawned(sceneObject, this);
         spawnedLetter = null;
     }
 }

@@ -12,7 +12,7 @@ namespace Kavri;
 /// the next letter, leave); the manager reports back through its event lists and never moves on by itself.
 /// Touch is not taken in this scene (<see cref="TouchInput"/>).
 /// </summary>
-public partial class LetterCinematicManager : CustomComponent
+public partial class LetterCinematicManager : CustomComponent, ISizeClassContainers
 {
     public const string UsingGraphicsEvent = "letter_cinematic_using_graphics";
     public const string GraphicsStateParameter = "graphics_state";
@@ -22,7 +22,7 @@ public partial class LetterCinematicManager : CustomComponent
     public string PlaylistName;
     public float PlaylistVolume;
     public float PlaylistFadeDuration;
-    public string RoomScene = "Room";
+    public string RoomScene = SceneNames.Room;
     /// <summary>Start index inside an editing environment; this game has none, so it stays unused.</summary>
     public int DebugStartIndex = -1;
     /// <summary>When 0 or more, every letter traced is the one at this index.</summary>
@@ -131,7 +131,7 @@ public partial class LetterCinematicManager : CustomComponent
     public void SetUseRandomPackage(bool useRandomPackage)
     {
         UseRandomPackage = useRandomPackage;
-        LetterMenuLinks.TrackEvent(UsingGraphicsEvent, GraphicsStateParameter, useRandomPackage);
+        ShellLinks.TrackEvent(UsingGraphicsEvent, GraphicsStateParameter, useRandomPackage);
     }
 
     public void GoToLetterWithIndex(int index) => currentLetterTemplateIndex = index;
@@ -221,7 +221,7 @@ public partial class LetterCinematicManager : CustomComponent
 
     public void RestartScene()
     {
-        LetterMenuLinks.TrackEvent(ExitLetterIndexEvent, ExitLetterIndexParameter, currentLetterTemplateIndex);
+        ShellLinks.TrackEvent(ExitLetterIndexEvent, ExitLetterIndexParameter, currentLetterTemplateIndex);
         OnRestartScene.Invoke();
     }
 
@@ -229,6 +229,6 @@ public partial class LetterCinematicManager : CustomComponent
     public void ExitScene()
     {
         SoundGroupManager.FirstPlaylistPlayer?.FadeToVolume(0f, PlaylistFadeDuration);
-        LetterMenuLinks.LoadScene(RoomScene);
+        ShellLinks.LoadScene(RoomScene);
     }
 }

@@ -7,7 +7,9 @@ namespace Kavri;
 /// <summary>
 /// Turns a polyline of 2D points (local space) into a flat ribbon of constant width with miter joins and
 /// optional end caps, for the <see cref="MeshFilter"/> on the same object. Vertices come in pairs, left then
-/// right in the direction of travel (indices 2i, 2i + 1 for point i); caps add theirs after all pairs.
+/// right in the direction of travel (indices 2i, 2i + 1 for point i); caps add theirs after all pairs. A point
+/// that repeats the one before it is skipped, and a line that turns straight back gets a pointed cap there
+/// (one more pair and a tip vertex).
 /// Texture channel 0 is (U, V): U the distance from the first point in line widths, V 1 on the left edge,
 /// 0 on the right; channel 1 is (1, 1) on the ribbon and (−1, −1) on caps. Setting changes rebuild once,
 /// in the next frame; <see cref="UpdateMesh"/> rebuilds at once. Rebuilding reuses every list.
@@ -32,6 +34,8 @@ public class LineMesh : CustomComponent
     List<Vector3> verts;
     List<int> tris;
     List<Vector2> uv0, uv1;
+    // the polyline without repeated points (a section of no length has no direction)
+    readonly List<Vector2> line = new();
     int startVertex0 = -1, startVertex1 = -1, endVertex0 = -1, endVertex1 = -1;
     float halfWidth, uScale = 1f;
 
@@ -96,7 +100,10 @@ public class LineMesh : CustomComponent
 
         halfWidth = width * 0.5f;
         uScale = 1f / width;
-        int n = points.Count;
+        line.Clear();
+        for (int i = 0; i < points.Count; i++)
+            if (line.Count == 0 || (points[i] - line[^1]).LengthSquared() > 1e-12f) line.Add(points[i]);
+        int n = line.Count;
         if (n >= 2)
         {
             float u = 0f;
@@ -142,46 +149,101 @@ public class LineMesh : CustomComponent
 
     void AddStartPair()
     {
-        var p0 = points[0];
-        var nL = LeftNormal(Vector2.Normalize(points[1] - p0));
+        var p0 = line[0];
+        var nL = LeftNormal(Vector2.Normalize(line[1] - p0));
+        float turn = 0f;
+        float radius = line.Count >= 3 ? BendRadius(1, out turn) : float.PositiveInfinity;
+        var o = halfWidth * nL;
         startVertex0 = verts.Count;
-        Add(p0 + halfWidth * nL, new Vector2(0f, 1f), Ribbon);
+        Add(p0 + (turn > 0f ? Clamped(o, radius) : o), new Vector2(0f, 1f), Ribbon);
         startVertex1 = verts.Count;
-        Add(p0 - halfWidth * nL, new Vector2(0f, 0f), Ribbon);
+        Add(p0 - (turn < 0f ? Clamped(o, radius) : o), new Vector2(0f, 0f), Ribbon);
     }
 
     void AddMiterJoin(int i, ref float u)
     {
-        var a = points[i - 1];
-        var b = points[i];
-        var c = points[i + 1];
+        var a = line[i - 1];
+        var b = line[i];
+        var c = line[i + 1];
         var e1 = b - a;
         var e2 = c - b;
         float l1 = e1.Length();
         var t1 = e1 / l1;
         var t2 = e2 / e2.Length();
-        var m = (c - a).LengthSquared() < 1e-8f ? c - a : t1 + t2;
+        var m = t1 + t2;
+        if (m.LengthSquared() < 1e-6f) { AddTurnBack(b, t1, l1, ref u); return; }
         m = Vector2.Normalize(m);
         var q = LeftNormal(m);
         var w = Vector2.Normalize(LeftNormal(t2));
         var o = q * (halfWidth / Vector2.Dot(q, w));
+        // Round a bend tighter than half the width (a small ring drawn thick) the inner vertex would cross
+        // the bend's centre and turn its triangles over (a pinwheel); it stops at the centre instead.
+        var inner = Clamped(o, BendRadius(i, out float turn));
         u += l1;
-        Add(b + o, new Vector2(u * uScale, 1f), Ribbon);
-        Add(b - o, new Vector2(u * uScale, 0f), Ribbon);
+        Add(b + (turn > 0f ? inner : o), new Vector2(u * uScale, 1f), Ribbon);
+        Add(b - (turn < 0f ? inner : o), new Vector2(u * uScale, 0f), Ribbon);
         AddPairTriangles();
+    }
+
+    /// <summary>
+    /// The line turns straight back at <paramref name="b"/>: the way out ends square with a pointed cap
+    /// half a width beyond the turn, and the way back starts from a fresh pair facing the new direction.
+    /// </summary>
+    void AddTurnBack(Vector2 b, Vector2 t1, float l1, ref float u)
+    {
+        var nL = LeftNormal(t1);
+        u += l1;
+        Add(b + halfWidth * nL, new Vector2(u * uScale, 1f), Ribbon);
+        Add(b - halfWidth * nL, new Vector2(u * uScale, 0f), Ribbon);
+        AddPairTriangles();
+        int left = verts.Count - 2, right = verts.Count - 1;
+        Add(b + halfWidth * t1, new Vector2((u + halfWidth) * uScale, 0.5f), Cap);
+        tris.Add(left); tris.Add(verts.Count - 1); tris.Add(right);
+        // left of the way back is right of the way out
+        Add(b - halfWidth * nL, new Vector2(u * uScale, 1f), Ribbon);
+        Add(b + halfWidth * nL, new Vector2(u * uScale, 0f), Ribbon);
     }
 
     void AddEndPair(ref float u)
     {
-        var a = points[points.Count - 2];
-        var b = points[points.Count - 1];
+        var a = line[line.Count - 2];
+        var b = line[line.Count - 1];
         var nL = LeftNormal(Vector2.Normalize(b - a));
         u += (b - a).Length();
+        // an end inside a tight bend keeps its inner vertex short of the bend's centre, as the joins do
+        float turn = 0f;
+        float radius = line.Count >= 3 ? BendRadius(line.Count - 2, out turn) : float.PositiveInfinity;
+        var o = halfWidth * nL;
         endVertex0 = verts.Count;
-        Add(b + halfWidth * nL, new Vector2(u * uScale, 1f), Ribbon);
+        Add(b + (turn > 0f ? Clamped(o, radius) : o), new Vector2(u * uScale, 1f), Ribbon);
         endVertex1 = verts.Count;
-        Add(b - halfWidth * nL, new Vector2(u * uScale, 0f), Ribbon);
+        Add(b - (turn < 0f ? Clamped(o, radius) : o), new Vector2(u * uScale, 0f), Ribbon);
         AddPairTriangles();
+    }
+
+    /// <summary>
+    /// The radius of the bend at inner point <paramref name="i"/> (the circle through it and its
+    /// neighbours, measured with the shorter section) and which way it turns (positive: to the left);
+    /// infinite for a straight run or a corner sharper than 60°.
+    /// </summary>
+    float BendRadius(int i, out float turn)
+    {
+        var e1 = line[i] - line[i - 1];
+        var e2 = line[i + 1] - line[i];
+        float l1 = e1.Length(), l2 = e2.Length();
+        var t1 = e1 / l1; var t2 = e2 / l2;
+        turn = t1.X * t2.Y - t1.Y * t2.X;
+        float sinHalf = MathF.Sqrt(MathF.Max(0f, (1f - Vector2.Dot(t1, t2)) * 0.5f));
+        // only a curve's gentle steps count: a sharp corner keeps its full miter, however long
+        return sinHalf > 1e-4f && sinHalf < 0.5f ? MathF.Min(l1, l2) / (2f * sinHalf) : float.PositiveInfinity;
+    }
+
+    // round a bend tighter than half the width an inner vertex would cross the bend's centre and turn its
+    // triangles over (a pinwheel on a small ring drawn thick); it stops at the centre instead
+    static Vector2 Clamped(Vector2 offset, float radius)
+    {
+        float len = offset.Length();
+        return len > radius * 1.0001f ? offset * (radius / len) : offset;
     }
 
     static Vector2 Rotate(Vector2 v, float angle)
@@ -195,11 +257,11 @@ public class LineMesh : CustomComponent
         if (smoothness <= 0) return;
         int slices = 1 << smoothness;
         float alpha = MathF.PI / slices;
-        int n = points.Count;
+        int n = line.Count;
 
         // start: a half disc behind the first point, from the left edge round to the right edge
-        var p0 = points[0];
-        var r = halfWidth * LeftNormal(Vector2.Normalize(points[1] - p0));
+        var p0 = line[0];
+        var r = halfWidth * LeftNormal(Vector2.Normalize(line[1] - p0));
         int centre = verts.Count;
         Add(p0, new Vector2(0f, 0.5f), Cap);
         Add(p0 + r, uv0[startVertex0], Cap);
@@ -215,8 +277,8 @@ public class LineMesh : CustomComponent
         tris.Add(centre); tris.Add(startVertex1); tris.Add(previous);
 
         // end: a half disc beyond the last point, from the right edge round to the left edge
-        var pe = points[n - 1];
-        r = halfWidth * LeftNormal(Vector2.Normalize(points[n - 2] - pe));
+        var pe = line[n - 1];
+        r = halfWidth * LeftNormal(Vector2.Normalize(line[n - 2] - pe));
         centre = verts.Count;
         Add(pe, new Vector2(uScale * u, 0.5f), Cap);
         Add(pe + r, uv0[endVertex1], Cap);
@@ -234,11 +296,11 @@ public class LineMesh : CustomComponent
 
     void AddSquareCaps(float u)
     {
-        int n = points.Count;
-        var p0 = points[0];
-        var pe = points[n - 1];
-        var ds = Vector2.Normalize(points[1] - p0);
-        var de = Vector2.Normalize(pe - points[n - 2]);
+        int n = line.Count;
+        var p0 = line[0];
+        var pe = line[n - 1];
+        var ds = Vector2.Normalize(line[1] - p0);
+        var de = Vector2.Normalize(pe - line[n - 2]);
         var ns = LeftNormal(ds);
         var ne = LeftNormal(de);
         int s0 = verts.Count;

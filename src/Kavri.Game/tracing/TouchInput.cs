@@ -10,7 +10,7 @@ namespace Kavri;
 /// </summary>
 public static class TouchInput
 {
-    public const string LetterCinematicSceneName = "LetterCinematic";
+    public const string LetterCinematicSceneName = SceneNames.LetterCinematic;
 
     /// <summary>The finger tracing follows when several fingers touch.</summary>
     public static int currentFingerIndex;
@@ -31,8 +31,9 @@ public static class TouchInput
                     candidate = t;
                     if (t.fingerId == currentFingerIndex) break;
                 }
-                currentFingerIndex = candidate.fingerId;
             }
+            // the finger that touches alone has control, so a second finger that joins cannot take it
+            currentFingerIndex = candidate.fingerId;
             return candidate.position;
         }
         if (Input.GetMouseButton(0)) return Input.mousePosition2;

@@ -16,7 +16,7 @@ public class ProfileMenu : CustomComponent
     public enum State { ShowMenu = 0, Trashing = 1, HidePaintings = 2, CenterSelected = 3, LoadScene = 4 }
 
     /// <summary>The scene opened after a choice.</summary>
-    public const string RoomScene = "Room";
+    public const string RoomScene = SceneNames.Room;
 
     /// <summary>Parent of the paintings and the new-user button (a horizontal list).</summary>
     public Transform MenuItemContainer;
@@ -126,6 +126,14 @@ public class ProfileMenu : CustomComponent
 
     /// <summary>Bound to the end of a name edit; the painting itself stores the name.</summary>
     public void NameUpdated() { }
+
+    /// <summary>Back to the room without choosing (the home picture and the back key); marks are dropped.</summary>
+    public void GoHome()
+    {
+        if (currentState != State.ShowMenu && currentState != State.Trashing) return;
+        LoadRoom();
+        StateTransition(State.LoadScene);
+    }
 
     public void StateTransition(State newState)
     {

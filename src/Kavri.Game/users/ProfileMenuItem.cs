@@ -36,7 +36,12 @@ public class ProfileMenuItem : Component
             var sprite = ProfilePictureList.GetSprite(user.ProfilePicture);
             if (sprite != null) ProfilePictureImage.sprite = sprite;
         }
-        if (ProfileName != null) ProfileName.SetTextWithoutNotify(user.Name);
+        if (ProfileName != null)
+        {
+            ProfileName.SetTextWithoutNotify(user.Name);
+            // the picture's own name is only a suggestion: the first key of an edit replaces it
+            ProfileName.replaceTextOnFirstKey = !user.HasEditedName;
+        }
     }
 
     protected override void Start()
@@ -55,6 +60,11 @@ public class ProfileMenuItem : Component
     void NameEdited(string text)
     {
         if (user == null) return;
+        if (text != user.Name)
+        {
+            user.HasEditedName = true;
+            if (ProfileName != null) ProfileName.replaceTextOnFirstKey = false;
+        }
         user.Name = text;
         UserData.SaveAllUsers();
     }

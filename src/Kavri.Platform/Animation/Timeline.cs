@@ -29,6 +29,8 @@ public abstract class TimelineTrack
     public virtual void OnPlay(TimelinePlayer player, double time) { }
     /// <summary>Playing stopped or finished.</summary>
     public virtual void OnStop(TimelinePlayer player) { }
+    /// <summary>Playing paused (it may resume where it is).</summary>
+    public virtual void OnPause(TimelinePlayer player) { }
 }
 
 /// <summary>Keeps an object active between start and end, inactive outside (after the end: as <see cref="afterEnd"/>).</summary>

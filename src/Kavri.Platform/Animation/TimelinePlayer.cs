@@ -49,7 +49,12 @@ public sealed class TimelinePlayer : Component
 
     public void Play(Timeline t) { Stop(); timeline = t; Play(); }
 
-    public void Pause() { if (playing) paused = true; }
+    public void Pause()
+    {
+        if (!playing || paused) return;
+        paused = true;
+        if (timeline != null) foreach (var t in timeline.tracks) t.OnPause(this);
+    }
     public void Resume() { if (playing) paused = false; }
 
     public void Stop()

@@ -77,6 +77,17 @@ public sealed class AudioPlayer : Component
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once over whatever the player plays, at volume × scale.</summary>
+    /// <summary>One-shots of this player that are still sounding.</summary>
+    public int OneShotCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < oneShots.Count; i++) if (oneShots[i].channel.IsPlaying) n++;
+            return n;
+        }
+    }
+
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         if (oneShot == null) return;

@@ -8,6 +8,7 @@ using V2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 using Transform = Kavri.Platform.Transform;
+using Transform2 = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Kavri.Platform;
 
@@ -77,11 +78,35 @@ internal sealed class PhysicsWorld2D : EngineSystem
         world.ContactManager.ContactFilter = LayersMayTouch;
         world.ContactManager.PreSolve = SwitchOffTriggers;
         ground = world.CreateBody(new V2(0, 0), 0, BodyType.Static);
+        // the solver's island grows its arrays as more bodies and contacts wake: sized up front for a busy scene
+        world.Island.Reset(256, 512, 64, world.ContactManager);
+        PrimeContactPool();
         for (int i = 0; i < 128; i++) pairPool.Push(new Pair());   // contact records for a busy scene, made up front
         rayClosest = ReportClosest;
         rayAll = ReportAll;
         aabbQuery = ReportOverlap;
+        kinematicQuery = ReportKinematicOverlap;
         current = this;   // the newest world is the run's
+    }
+
+    /// <summary>
+    /// The world keeps the contacts it is done with for reuse and makes new ones only when it has none left:
+    /// two overlapping clusters of small discs, stepped once and taken away, leave 144 contacts ready.
+    /// </summary>
+    void PrimeContactPool()
+    {
+        var a = world.CreateBody(new V2(1000, 1000), 0, BodyType.Dynamic);
+        var b = world.CreateBody(new V2(1000, 1000), 0, BodyType.Static);
+        for (int i = 0; i < 12; i++)
+        {
+            a.CreateCircle(0.5f, 1f, new V2(i * 0.01f, 0));
+            b.CreateCircle(0.5f, 1f, new V2(0, i * 0.01f));
+        }
+        a.IgnoreGravity = true;
+        world.Step(0.001f);
+        world.Remove(a);
+        world.Remove(b);
+        world.Step(0.001f);
     }
 
     /// <summary>The run's world: the one the host core installed, else one made and registered with the engine now.</summary>
@@ -586,6 +611,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
                 pair.relVel = PointVelocity(cb, at, pair.fresh) - PointVelocity(ca, at, pair.fresh);
             }
         }
+        KinematicTriggers();
         foreach (var kv in pairs)
         {
             var p = kv.Value;
@@ -597,6 +623,85 @@ internal sealed class PhysicsWorld2D : EngineSystem
         leaving.Clear();
     }
     readonly List<Pair> leaving = new(64);
+
+    // The world makes no contacts between bodies of which neither is dynamic. A trigger on a kinematic body
+    // (a dragged piece, say) still has to notice the standing colliders it passes over, and a kinematic body
+    // the standing triggers: those overlaps are measured here, with the world's own shape tests.
+    readonly QueryReportFixtureDelegate kinematicQuery;
+    Fixture probe;
+    Transform2 probeXf;
+    Manifold scratchManifold;
+
+    void KinematicTriggers()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var rb = c.attached;
+            if (rb == null || rb.bodyType != RigidbodyType2D.Kinematic || rb.body == null || !rb.body.Enabled) continue;
+            for (int f = 0; f < c.fixtures.Count; f++)
+            {
+                probe = c.fixtures[f];
+                if (probe.Shape is not (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape or nkast.Aether.Physics2D.Collision.Shapes.CircleShape)) continue;
+                probe.Body.GetTransform(out probeXf);
+                // from the body's place now (the world's own box of a kinematic fixture may lag)
+                probe.Shape.ComputeAABB(out var box, ref probeXf, 0);
+                world.QueryAABB(kinematicQuery, ref box);
+            }
+        }
+        probe = null;
+    }
+
+    bool ReportKinematicOverlap(Fixture other)
+    {
+        var mine = probe;
+        if (other.Body == mine.Body || other.Body.BodyType == BodyType.Dynamic) return true;   // dynamic pairs are the world's own
+        if (mine.Tag is not Collider2D a || other.Tag is not Collider2D b || a == b) return true;
+        if (!(a.isTrigger || b.isTrigger) || !b.isActiveAndEnabled || !Physics2D.LayersCollide(a.layer, b.layer)) return true;
+        if (other.Body.BodyType == BodyType.Kinematic && a.id > b.id) return true;             // both kinematic: measured once
+        other.Body.GetTransform(out Transform2 xf);
+        if (!Touch(mine, ref probeXf, other, ref xf)) return true;
+        var (ca, cb) = a.id < b.id ? (a, b) : (b, a);
+        long key = ((long)ca.id << 32) | (uint)cb.id;
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new Pair();
+            pair.a = ca; pair.b = cb; pair.key = key;
+            pair.fresh = true;
+            pair.enteredStep = steps;
+            pairs.Add(key, pair);
+        }
+        pair.stamp = stamp;
+        pair.trigger = true;
+        pair.count = 0;
+        return true;
+    }
+
+    bool Touch(Fixture a, ref Transform2 xa, Fixture b, ref Transform2 xb)
+    {
+        var m = scratchManifold;
+        m.PointCount = 0;
+        switch (a.Shape, b.Shape)
+        {
+            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.CircleShape cb):
+                Collision.CollideCircles(ref m, ca, ref xa, cb, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref m, pa, ref xa, cb, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pb):
+                Collision.CollidePolygonAndCircle(ref m, pb, ref xb, ca, ref xa); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pb):
+                Collision.CollidePolygons(ref m, pa, ref xa, pb, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb, nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca):
+                Collision.CollideEdgeAndCircle(ref m, eb, ref xa, ca, ref xb); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb):
+                Collision.CollideEdgeAndCircle(ref m, eb, ref xb, ca, ref xa); break;
+            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb):
+                Collision.CollideEdgeAndPolygon(ref m, eb, ref xb, pa, ref xa); break;
+            default:
+                return false;   // chains: not measured against kinematic bodies
+        }
+        return m.PointCount > 0;
+    }
 
     static Vector2 PointVelocity(Collider2D c, Vector2 at, bool beforeStep)
     {

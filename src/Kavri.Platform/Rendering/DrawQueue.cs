@@ -30,6 +30,14 @@ public sealed class DrawQueue
             var r = renderers[i];
             Add(new DrawItem { renderer = r, layer = r.sortingLayerID, order = r.sortingOrder, depth = Vector3.Dot(r.transform.position - camPos, fwd), sequence = count });
         }
+        // particles sort among the sprites by their own layer and order, like any renderer
+        var systems = ParticleSystem.All;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.particleCount == 0) continue;
+            Add(new DrawItem { particles = ps, layer = SortingLayer.GetLayerValueFromName(ps.sortingLayerName), order = ps.sortingOrder, depth = Vector3.Dot(ps.transform.position - camPos, fwd), sequence = count });
+        }
         var canvases = Canvas.All;
         for (int i = 0; i < canvases.Count; i++)
         {

@@ -26,11 +26,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public float caretWidth = 4f;
     /// <summary>Seconds of one caret blink (on, then off); at least 0.34 so it flashes less than three times a second.</summary>
     public float caretBlinkPeriod = 1.06f;
+    /// <summary>
+    /// The first key of each edit replaces the whole text (a typed letter starts a new text, a backspace
+    /// empties it), as for a text the game filled in that nobody has chosen yet.
+    /// </summary>
+    public bool replaceTextOnFirstKey;
 
     const float RepeatDelay = 0.5f, RepeatInterval = 0.05f;
 
     [SerializeField] string value = "";
-    [NonSerialized] bool editing;
+    [NonSerialized] bool editing, replacePending;
     [NonSerialized] float editStarted, nextRepeat;
 
     /// <summary>The field being edited, or null.</summary>
@@ -70,6 +75,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (editing || !isActiveAndEnabled) return;
         if (Focused is not null && Focused != this && !Focused.IsDestroyed) Focused.DeactivateInputField();
         editing = true;
+        replacePending = replaceTextOnFirstKey;
         Focused = this;
         editStarted = Time.unscaledTime;
         ShowText();
@@ -91,6 +97,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (PressedElsewhere()) { DeactivateInputField(); return; }
 
         string typed = Input.inputString;
+        if (replacePending && (HasText(typed) || typed.Contains('\b') || Input.GetKeyDown(KeyCode.Backspace)))
+        {
+            replacePending = false;
+            if (value.Length > 0) SetText("", notify: true);
+            if (!HasText(typed)) { nextRepeat = Time.unscaledTime + RepeatDelay; return; }
+        }
         if (typed.Length > 0 && Type(typed)) return;
 
         if (Input.GetKeyDown(KeyCode.Return)) { DeactivateInputField(); return; }
@@ -104,6 +116,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
             RemoveLast();
             nextRepeat = Time.unscaledTime + RepeatInterval;
         }
+    }
+
+    // a typed letter (not only a line break or a control character)
+    static bool HasText(string typed)
+    {
+        for (int i = 0; i < typed.Length; i++)
+            if (typed[i] >= 0x20 && typed[i] != 0x7F) return true;
+        return false;
     }
 
     // typed characters; true when the edit ended (a typed line break)

@@ -146,8 +146,9 @@ public class SoundControllerTests
 
         d.Play2D();
         w.Host.StepSeconds(0.5f);
-        d.IsPlaying = false;          // as when a controller lets it go early
-        d.Play2D();
+        Assert.True(d.IsPlaying);
+        d.Play2D();                   // while the first still sounds: a second voice over it
+        Assert.Equal(2, source.OneShotCount);
         w.Host.StepSeconds(0.7f);     // past the first play's end
         Assert.True(d.IsPlaying);
         Assert.True(source.isPlaying);

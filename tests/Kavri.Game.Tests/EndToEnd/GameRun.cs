@@ -18,7 +18,7 @@ sealed class GameRun : GameTestWorld
     public readonly LetterTracer Tracer;
     public List<string> Errors => ErrorLines;
 
-    public GameRun(string language) : base(NewDataPath(), Width, Height, gameScenes: true)
+    public GameRun(string language, int width = Width, int height = Height) : base(NewDataPath(), width, height, gameScenes: true)
     {
         Tracer = new LetterTracer(Host);
         GameStart.Run(language);

@@ -201,4 +201,76 @@ public class DrawableLetterPresentationTests
         for (int i = 0; i < 3; i++) { rig.TraceStroke(i); rig.Lift(); }
         Assert.Equal(1, rig.Completed);
     }
+
+    /// <summary>The letter scene grows its letter in from nothing: the markers must not stay where the path was a point.</summary>
+    [Fact]
+    public void A_letter_that_grows_in_from_nothing_gets_its_markers_on_the_path()
+    {
+        using var rig = new LetterRig();
+        var letter = rig.Spawn(LetterTemplateList.FindTemplate("A"), LetterRig.Package("GraphicsPackages/FirstStage/Crayon"));
+        letter.transform.localScale = Vector3.Zero;
+        rig.Host.Step(2);
+        for (int k = 1; k <= 10; k++) { letter.transform.localScale = Vector3.One * (k / 10f); rig.Host.Step(); }
+        foreach (var stroke in letter.Segments)
+        {
+            var start = stroke.GetPoint(0f);
+            var markers = stroke.PathObjects.Where(p => p.Type == DrawableSpline.PathObjectType.Start).ToList();
+            Assert.NotEmpty(markers);
+            foreach (var m in markers)
+            {
+                var at = m.Object.transform.position;
+                Assert.True(MathF.Abs(at.X - start.X) < 0.05f && MathF.Abs(at.Y - start.Y) < 0.05f, $"{stroke.name}: start marker at {at}, path starts at {start}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_start_markers_go_when_the_letter_is_complete()
+    {
+        using var rig = new LetterRig();
+        var letter = rig.Spawn(LetterTemplateList.FindTemplate("A"), LetterRig.Package("GraphicsPackages/FirstStage/Crayon"));
+        rig.Host.Step(2);
+        var markers = letter.Segments.SelectMany(s => s.PathObjects).Where(p => p.Type == DrawableSpline.PathObjectType.Start).Select(p => p.Object).ToList();
+        Assert.Equal(letter.Segments.Length, markers.Count);
+        for (int i = 0; i < letter.Segments.Length - 1; i++) { rig.TraceStroke(i); rig.Lift(); }
+        Assert.All(markers, m => Assert.True(m.activeSelf));     // still there while the letter is traced
+        rig.TraceStroke(letter.Segments.Length - 1); rig.Lift();
+        Assert.Equal(1, rig.Completed);
+        rig.Host.StepSeconds(0.5f);
+        Assert.All(markers, m => Assert.False(m.activeSelf));
+    }
+
+    /// <summary>The small ring of å and Å keeps an open middle with every stage package's line, so its hint pattern is a ring, not a pinwheel.</summary>
+    [Theory]
+    [InlineData("å")]
+    [InlineData("Å")]
+    public void The_small_ring_of_a_ring_letter_keeps_an_open_middle_with_every_package(string l)
+    {
+        using var rig = new LetterRig();
+        foreach (var name in GraphicsPackageBuilder.StageResourceNames())
+        {
+            var package = LetterRig.Package(name);
+            var letter = rig.Spawn(LetterTemplateList.FindTemplate(l), package);
+            rig.Host.Step(2);
+            var ring = letter.Segments[^1];
+            Assert.False(ring.IsDot);
+            // the ring: its points around their middle
+            var points = Enumerable.Range(0, 64).Select(k => ring.GetPoint(ring.TotalProgress * k / 64f)).ToList();
+            var centre = points.Aggregate(Vector3.Zero, (a, b) => a + b) / points.Count;
+            float radius = points.Min(p => Vector3.Distance(p, centre));
+            Assert.True(ring.Width / 2 <= 0.5f * radius, $"{name}: a {ring.Width} line round a ring of radius {radius}");
+            foreach (var curve in ring.Curves)
+            {
+                var mesh = curve.GetComponent<MeshFilter>().sharedMesh;
+                foreach (var v in mesh.Vertices)
+                {
+                    var w = curve.transform.TransformPoint(v);
+                    Assert.True(Vector2.Distance(new Vector2(w.X, w.Y), new Vector2(centre.X, centre.Y)) > 0.4f * radius, $"{name}: the line fills the ring's middle");
+                }
+            }
+            // the body strokes keep the package's width
+            Assert.All(letter.Segments[..^1], s => Assert.Equal(package.SplineWidth, s.Width));
+            EngineObject.DestroyImmediate(letter.sceneObject);
+        }
+    }
 }

@@ -102,9 +102,18 @@ public class DrawableLetterTracingTests
     }
 
     [Fact]
-    public void Without_a_package_the_letter_and_its_strokes_take_the_built_in_values()
+    public void Without_a_package_the_letter_takes_the_built_in_values_and_the_first_stages_tolerances_and_can_be_traced()
     {
         using var rig = new LetterRig();
+        var errors = new List<string>();
+        Action<LogEntry> capture = e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); };
+        Log.Written += capture;
+        try { WithoutAPackage(rig, errors); }
+        finally { Log.Written -= capture; }
+    }
+
+    static void WithoutAPackage(LetterRig rig, List<string> errors)
+    {
         var letter = rig.Spawn(LetterRig.ThreeStrokes(), Crayon);
         letter.OverrideDemonstrationWaitAfter = 0.25f;
         rig.Host.Step(2);
@@ -121,17 +130,17 @@ public class DrawableLetterTracingTests
         Assert.False(letter.Background);
         foreach (var s in letter.Segments)
         {
-            // the two tolerances fall back to other values than a package's defaults (1 and 50 there)
-            Assert.Equal(1f, s.MaxProgressPerSecond);
-            Assert.Equal(50f, s.MaxDistanceFromSpline);
+            // the tracing tolerances fall back to the first stage's, so the letter can still be traced
+            Assert.Equal(TracingTolerances.FirstStageMaxSpeed, s.MaxProgressPerSecond);
+            Assert.Equal(TracingTolerances.FirstStageMaxDistance, s.MaxDistanceFromSpline);
             Assert.Equal(1f, s.Width);
             Assert.True(s.DragOutSecondTexture);
             Assert.Equal(0.5f, s.StaggerCheckpointReachedTime);
             Assert.Equal(1f, s.RewindTime);
             Assert.Equal(1f, s.DemonstrationWaitBefore);
             Assert.Equal(0.25f, s.DemonstrationWaitAfter);
-            Assert.Equal(1.5f, s.MinProgression);
-            Assert.Equal(0.1f, s.MinProgressionSmoothTime);
+            Assert.Equal(TracingTolerances.MinProgression, s.MinProgression);
+            Assert.Equal(TracingTolerances.MinProgressionSmoothTime, s.MinProgressionSmoothTime);
             Assert.True(s.DistributeTilesAlongPath == null || s.DistributeTilesAlongPath.Length == 0);
             Assert.True(s.StartTemplates == null || s.StartTemplates.Length == 0);
             Assert.DoesNotContain(s.PathObjects, p => p.Object);
@@ -139,11 +148,11 @@ public class DrawableLetterTracingTests
         }
         Assert.Equal(0f, letter.Segments[0].CurrentProgress);
 
-        // at 60 frames a second the fallback speed opens a window (1/60 unit) below the search precision
-        // (0.01 each side), so the line never moves past its automatic start
+        // a letter without its package (its list failed to load) can still be traced, and says so
+        Assert.Contains(errors, e => e.Contains("No graphics package for 'T3'") && e.Contains("first stage's tolerances"));
         letter.Activate();
-        rig.TraceStroke(0, speed: 0.9f);
-        Assert.Equal(State.Drawing, rig.Stroke(0).CurrentState);
-        Assert.InRange(rig.Stroke(0).CurrentProgress, 1.3f, 1.45f);
+        for (int i = 0; i < 3; i++) { rig.TraceStroke(i, speed: 3f, sway: 0.2f); rig.Lift(); }
+        Assert.All(letter.Segments, s => Assert.Equal(State.Finished, s.CurrentState));
+        Assert.Equal(1, rig.Completed);
     }
 }

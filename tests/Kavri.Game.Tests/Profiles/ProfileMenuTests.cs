@@ -183,7 +183,36 @@ public class ProfileMenuTests
         w.Host.Type("!");
         w.Host.Tap(new Vector2(960, 1000));   // the bare wall
         Assert.False(w.Painting(0).ProfileName.isFocused);
-        Assert.Equal("Räv!", w.Profiles[0].Name);
+        Assert.Equal("!", w.Profiles[0].Name);
+    }
+
+    /// <summary>"Björn" and typing "Maja" gives "Maja"; a name someone chose is edited where it ends.</summary>
+    [Fact]
+    public void TheFirstKeyOfAnEditReplacesTheDefaultNameButNotAChosenOne()
+    {
+        using var w = new ProfileMenuWorld(2);
+        string suggested = w.Profiles[1].Name;
+        Assert.False(string.IsNullOrEmpty(suggested));
+        w.TapName(1);
+        w.Host.Type("Maja");
+        w.Host.PressKey(KeyCode.Return);
+        Assert.Equal("Maja", w.Profiles[1].Name);
+        Assert.True(w.Profiles[1].HasEditedName);
+        UserData.Reload();
+        Assert.Equal("Maja", UserData.Users[1].Name);
+
+        // the chosen name stays when it is edited again, in this menu or the next
+        w.TapName(1);
+        w.Host.Type("n");
+        w.Host.PressKey(KeyCode.Return);
+        Assert.Equal("Majan", w.Painting(1).User.Name);
+
+        // a backspace as the first key empties a suggested name
+        w.TapName(0);
+        w.Host.PressKey(KeyCode.Backspace);
+        w.Host.Type("Ida");
+        w.Host.PressKey(KeyCode.Return);
+        Assert.Equal("Ida", w.Painting(0).User.Name);
     }
 
     [Fact]

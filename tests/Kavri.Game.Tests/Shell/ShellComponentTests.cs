@@ -134,6 +134,32 @@ public class ShellComponentTests
     }
 
     [Fact]
+    public void Pausing_a_timeline_stops_its_audio_and_resuming_plays_it_on_from_the_timeline_time()
+    {
+        using var w = new ShellWorld();
+        var o = new SceneObject("Timeline");
+        var audio = o.AddComponent<AudioPlayer>();
+        var player = o.AddComponent<TimelinePlayer>();
+        var track = new CompatibleAudioTrack { audioSource = audio };
+        track.AddClip(AudioClip.CreateSilent("voice", 4f), 0);
+        player.timeline = new Timeline();
+        player.timeline.Add(track);
+        player.Play();
+        w.Host.StepSeconds(1f);
+        Assert.True(audio.isPlaying);
+
+        player.Pause();
+        Assert.False(audio.isPlaying);
+        w.Host.StepSeconds(0.5f);
+        Assert.False(audio.isPlaying);
+
+        player.Resume();
+        w.Host.Step();
+        Assert.True(audio.isPlaying);
+        Assert.InRange(audio.time, 0.9f, 1.2f);
+    }
+
+    [Fact]
     public void The_back_key_quits_on_a_quit_trigger_and_presses_a_disabled_buttons_pointer_trigger_instead()
     {
         using var w = new ShellWorld();

@@ -24,7 +24,8 @@ sealed class StageRig : GameTestWorld
 
     static bool registered;
 
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11) : base(profiles: new MemoryBackend())
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight)
+        : base(width: width, height: height, profiles: new MemoryBackend())
     {
         if (!registered)
         {

@@ -42,6 +42,70 @@ public class LineMeshTests
         foreach (var i in mesh.Triangles) Assert.InRange(i, 0, mesh.vertexCount - 1);
     }
 
+    public static IEnumerable<object[]> Degenerate() => new[]
+    {
+        new object[] { "repeated start", new[] { 0f, 0f, 0f, 0f, 1f, 0f, 2f, 1f }, 2.35355f },
+        new object[] { "repeated corner", new[] { 0f, 0f, 1f, 0f, 1f, 0f, 1f, 0f, 2f, 1f }, 2.35355f },
+        new object[] { "repeated end", new[] { 0f, 0f, 1f, 0f, 2f, 0f, 2f, 0f }, 2f },
+        new object[] { "straight back", new[] { 0f, 0f, 1f, 0f, 0f, 0f }, 1f + 0.5f },
+        new object[] { "back half way", new[] { 0f, 0f, 2f, 0f, 1f, 0f }, 2f + 0.5f },
+        new object[] { "back and on", new[] { 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f }, 1f + 0.5f },
+    };
+
+    /// <summary>Polylines as a sampled curve can give them: a point twice, or a line that turns straight back.</summary>
+    [Theory]
+    [MemberData(nameof(Degenerate))]
+    public void Repeated_points_and_turn_backs_give_a_whole_ribbon_without_nan(string what, float[] xy, float farthestX)
+    {
+        using var host = new HeadlessHost();
+        foreach (var cap in new[] { Cap.None, Cap.Round, Cap.Square, Cap.Triangle })
+        {
+            var pts = new (float, float)[xy.Length / 2];
+            for (int i = 0; i < pts.Length; i++) pts[i] = (xy[2 * i], xy[2 * i + 1]);
+            var mesh = Line(cap, 2, 1f, pts).GetComponent<MeshFilter>().sharedMesh;
+            Assert.True(mesh.vertexCount > 0, what);
+            foreach (var v in mesh.Vertices) Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y), $"{what}, {cap}: vertex {v}");
+            foreach (var uv in mesh.UV0) Assert.True(float.IsFinite(uv.X) && float.IsFinite(uv.Y), $"{what}, {cap}: uv {uv}");
+            foreach (var i in mesh.Triangles) Assert.InRange(i, 0, mesh.vertexCount - 1);
+            if (cap == Cap.None)
+            {
+                float maxX = float.MinValue;
+                foreach (var v in mesh.Vertices) maxX = MathF.Max(maxX, v.X);
+                Assert.Equal(farthestX, maxX, 3);
+            }
+        }
+        // only one distinct point: nothing to draw
+        Assert.Equal(0, Line(Cap.Round, 2, 1f, (1f, 1f), (1f, 1f), (1f, 1f)).GetComponent<MeshFilter>().sharedMesh.vertexCount);
+    }
+
+    /// <summary>A ring of radius 0.5 drawn wider than it is round (the small ring of Å with a wide line): no triangle turns over.</summary>
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.2f)]
+    [InlineData(2f)]
+    public void A_ring_tighter_than_half_the_width_keeps_every_triangle_the_right_way_round(float width)
+    {
+        using var host = new HeadlessHost();
+        foreach (bool clockwise in new[] { false, true })
+        {
+            var pts = new (float, float)[33];
+            for (int i = 0; i < pts.Length; i++)
+            {
+                float a = (clockwise ? -1 : 1) * i * MathF.Tau / 32;
+                pts[i] = (0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
+            }
+            var mesh = Line(Cap.None, 0, width, pts).GetComponent<MeshFilter>().sharedMesh;
+            var v = mesh.Vertices; var t = mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var p0 = v[t[i]]; var p1 = v[t[i + 1]]; var p2 = v[t[i + 2]];
+                float area = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+                Assert.True(area <= 1e-4f * width * width, $"width {width}, {(clockwise ? "clockwise" : "anticlockwise")}: triangle {i / 3} turned over ({area})");
+            }
+            foreach (var p in v) Assert.True(new Vector2(p.X, p.Y).Length() <= (0.5f + width / 2) * 1.01f, $"vertex {p} beyond the ring's outer edge");
+        }
+    }
+
     [Fact]
     public void U_counts_line_widths_and_caps_reach_beyond_the_ends()
     {

@@ -24,6 +24,24 @@ public class TouchInputTests
         Assert.Equal(B, TouchInput.GetInputPixel());
     }
 
+    /// <summary>A stale index from an earlier two-finger moment, or finger ids that are not 0 and 1.</summary>
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(0, 5, 6)]
+    [InlineData(6, 5, 6)]
+    public void A_second_finger_does_not_take_the_stroke_from_the_one_that_started_it(int staleIndex, int first, int second)
+    {
+        using var host = new HeadlessHost();
+        TouchInput.currentFingerIndex = staleIndex;
+        host.TouchDown(first, A); host.Step();
+        Assert.Equal(A, TouchInput.GetInputPixel());
+        host.TouchDown(second, B); host.Step();
+        Assert.Equal(A, TouchInput.GetInputPixel());
+        host.TouchMove(first, M); host.Step();
+        Assert.Equal(M, TouchInput.GetInputPixel());
+        Assert.Equal(first, TouchInput.currentFingerIndex);
+    }
+
     [Fact]
     public void The_mouse_counts_while_its_button_is_held_and_nothing_else_gives_no_pointer()
     {

@@ -12,6 +12,8 @@ public class PhysicsAllocationTests
         protected override void OnCollisionEnter2D(Collision2D c) => Count++;
         protected override void OnCollisionStay2D(Collision2D c) => Count++;
         protected override void OnCollisionExit2D(Collision2D c) => Count++;
+        protected override void OnTriggerEnter2D(Collider2D c) => Count++;
+        protected override void OnTriggerExit2D(Collider2D c) => Count++;
     }
 
     [Theory]
@@ -43,13 +45,25 @@ public class PhysicsAllocationTests
         hinge.anchor = new Vector2(0, 0.7f);
         hinge.useLimits = true; hinge.limits = new JointAngleLimits2D(-40, 40);
 
+        // a dragged piece: a kinematic trigger sweeping to and fro over the others
+        var sweeper = new SceneObject("Sweeper");
+        sweeper.transform.position = new Vector3(0, 0, 0);
+        var sweep = sweeper.AddComponent<BoxCollider2D>();
+        sweep.size = new Vector2(1, 6);
+        sweep.isTrigger = true;
+        var sweepBody = sweeper.AddComponent<Rigidbody2D>();
+        sweepBody.isKinematic = true;
+        sweeper.AddComponent<Listener>();
+
         if (!moving) host.StepSeconds(12);
         else { Physics2D.gravity = Vector2.Zero; for (int i = 0; i < bodies.Count; i++) bodies[i].velocity = new Vector2(MathF.Cos(i) * 9, MathF.Sin(i) * 9); }
-        host.Step(120);   // warm up: contacts, islands and pools grow to their size
+        // warm up: contacts, islands and pools grow to their size (the sweep goes over all it will cover)
+        for (int i = 0; i < 240; i++) { sweepBody.velocity = new Vector2(MathF.Sin(i * 0.05f) * 5, 0); host.Step(); }
 
         long total = 0; int frames = 0;
         for (int i = 0; i < 240; i++)
         {
+            sweepBody.velocity = new Vector2(MathF.Sin(i * 0.05f) * 5, 0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long d = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -380,6 +380,85 @@ public class PhysicsWorldTests
         Assert.True(ball.velocity.Y < 0);
     }
 
+    /// <summary>Does something drastic to the world from inside a contact notification.</summary>
+    sealed class Vandal : Component
+    {
+        public string Mode;
+        protected override void OnCollisionEnter2D(Collision2D c)
+        {
+            switch (Mode)
+            {
+                case "destroy": EngineObject.DestroyImmediate(sceneObject); break;
+                case "grow": GetComponent<CircleCollider2D>().radius = 1f; break;
+                case "spawn": Ball("Spawned", new Vector2(transform.position.X, 4)); break;
+                case "ray": Physics2D.Raycast(new Vector2(0, 10), new Vector2(0, -1)); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("grow")]
+    [InlineData("spawn")]
+    [InlineData("ray")]
+    public void AComponentMayChangeTheWorldFromInsideAContactNotification(string mode)
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<string>();
+        void OnLog(LogEntry e) { if (e.Level == LogLevel.Error) errors.Add(e.Message); }
+        Log.Written += OnLog;
+        try
+        {
+            Ground(0);
+            var a = Ball("A", new Vector2(0, 2));
+            a.sceneObject.AddComponent<Vandal>().Mode = mode;
+            var b = Ball("B", new Vector2(0.2f, 3.5f));
+            host.StepSeconds(3);
+            Assert.True(b.transform.position.Y > 0.9f && float.IsFinite(b.velocity.Y), "the others go on as before");
+        }
+        finally { Log.Written -= OnLog; }
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(true, false)]     // a kinematic body passing through a standing trigger
+    [InlineData(false, true)]     // a trigger on a kinematic body passing over a standing collider
+    public void KinematicBodiesMeetStandingTriggersToo(bool zoneIsTrigger, bool movingIsTrigger)
+    {
+        using var host = new HeadlessHost();
+        var zone = new SceneObject("Zone");
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(2, 2);
+        box.isTrigger = zoneIsTrigger;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var mover = Ball("Mover", new Vector2(-4, 0), 0.3f);
+        mover.GetComponent<CircleCollider2D>().isTrigger = movingIsTrigger;
+        mover.isKinematic = true;
+        var moverLog = mover.sceneObject.AddComponent<ContactLog>();
+        mover.velocity = new Vector2(4, 0);
+        host.StepSeconds(2.5f);
+        Assert.Equal(new[] { "tenter:Mover", "texit:Mover" }, zoneLog.Events);
+        Assert.Equal(new[] { "tenter:Zone", "texit:Zone" }, moverLog.Events);
+        Assert.InRange(mover.position.X, 5.5f, 6.5f);
+    }
+
+    [Fact]
+    public void AKinematicBodyMovingByItsVelocityPushesDynamicBodies()
+    {
+        using var host = new HeadlessHost();
+        Ground(0);
+        var ball = Ball("Ball", new Vector2(0, 1));
+        var paddle = new SceneObject("Paddle");
+        paddle.transform.position = new Vector3(-3, 1.2f, 0);
+        paddle.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 1.2f);
+        var rb = paddle.AddComponent<Rigidbody2D>();
+        rb.isKinematic = true;
+        rb.velocity = new Vector2(3, 0);
+        host.StepSeconds(2);
+        Assert.InRange(paddle.transform.position.X, 2.9f, 3.1f);
+        Assert.True(ball.position.X > 2.5f, "pushed ahead of the paddle: " + ball.position);
+    }
+
     sealed class SeenLog : Component
     {
         public readonly List<string> Events = new();

@@ -11,7 +11,7 @@ namespace Kavri;
 /// </summary>
 public static class LetterCinematicScene
 {
-    public const string SceneName = TouchInput.LetterCinematicSceneName;
+    public const string SceneName = SceneNames.LetterCinematic;
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     [SceneBuilder(SceneName)]
@@ -26,15 +26,7 @@ public static class LetterCinematicScene
         manager.PlaylistFadeDuration = 1f;
         manager.DemonstrationPackage = GraphicsPackageList.LoadPackage(GraphicsPackageBuilder.DemonstrationName);
         manager.WaitBeforeTracing = manager.WaitBeforeTracingWhenRandomPackage = 0.8f;
-        foreach (var size in (DrawableLetter.SizeClass[])Enum.GetValues(typeof(DrawableLetter.SizeClass)))
-        {
-            var place = new Vector3(0, LetterLayout.ContainerY(size), 0);
-            var letters = new SceneObject("LetterContainer" + size, o.transform);
-            letters.transform.position = place;
-            var backgrounds = new SceneObject("BackgroundContainer" + size, o.transform);
-            backgrounds.transform.position = place;
-            SetContainers(manager, size, letters, backgrounds);
-        }
+        SizeClassContainers.Build(o.transform, manager);
         foreach (var pair in LetterAlphabets.All)
         {
             var language = new SceneObject("Letters " + pair.Key, o.transform).AddComponent<LettersInLanguage>();
@@ -53,6 +45,7 @@ public static class LetterCinematicScene
         var home = Style.Button("Home", canvas.transform, new Vector2(0, 1), new Vector2(40, -40), new Vector2(Style.TouchTarget, Style.TouchTarget), Color.white, Style.Picture("lettermenu/home.png"));
         home.onClick.AddListener(manager, static m => m.ExitScene());
         home.onClick.AddListener(home, static _ => SoundGroupManager.PlaySound("ui_button"));
+        AndroidBackButtonTrigger.PressesOnBack(home);
 
         // the film: choose the case and the look, then one letter after another, then home
         var film = new SceneObject("Film");
@@ -73,20 +66,5 @@ public static class LetterCinematicScene
         end.timeline = new Timeline { name = "End" };
         end.timeline.Add(new SignalTrack { start = 1.0, end = 1.0 }).signal.AddListener(manager, static m => m.ExitScene());
         manager.OnLastCinematicFinished.AddListener(end, static p => p.Play());
-    }
-
-    static void SetContainers(LetterCinematicManager m, DrawableLetter.SizeClass size, SceneObject letters, SceneObject backgrounds)
-    {
-        switch (size)
-        {
-            case DrawableLetter.SizeClass.LowercaseTall: m.LetterContainerLowercaseTall = letters; m.BackgroundContainerLowercaseTall = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDip: m.LetterContainerLowercaseDip = letters; m.BackgroundContainerLowercaseDip = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDipDots: m.LetterContainerLowercaseDipDots = letters; m.BackgroundContainerLowercaseDipDots = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDots: m.LetterContainerLowercaseDots = letters; m.BackgroundContainerLowercaseDots = backgrounds; break;
-            case DrawableLetter.SizeClass.Lowercase: m.LetterContainerLowercase = letters; m.BackgroundContainerLowercase = backgrounds; break;
-            case DrawableLetter.SizeClass.CapitalDots: m.LetterContainerCapitalDots = letters; m.BackgroundContainerCapitalDots = backgrounds; break;
-            case DrawableLetter.SizeClass.Capital: m.LetterContainerCapital = letters; m.BackgroundContainerCapital = backgrounds; break;
-            default: m.LetterContainerMiscellaneous = letters; m.BackgroundContainerMiscellaneous = backgrounds; break;
-        }
     }
 }

@@ -26,9 +26,9 @@ public static class GraphicsPackageBuilder
     public static readonly string[] FirstStage = { "Crayon", "Rainbow", "Footprints", "Flowers" };
     public static readonly string[] SecondStage = { "Chalk", "CandyStripes", "PolkaDots", "Stars" };
 
-    public const float FirstStageMaxDistance = 1.0f, SecondStageMaxDistance = 0.85f;
-    public const float FirstStageMaxSpeed = 14f, SecondStageMaxSpeed = 12f;
-    public const float MinProgression = 0.5f, MinProgressionSmoothTime = 0.1f;
+    public const float FirstStageMaxDistance = TracingTolerances.FirstStageMaxDistance, SecondStageMaxDistance = TracingTolerances.SecondStageMaxDistance;
+    public const float FirstStageMaxSpeed = TracingTolerances.FirstStageMaxSpeed, SecondStageMaxSpeed = TracingTolerances.SecondStageMaxSpeed;
+    public const float MinProgression = TracingTolerances.MinProgression, MinProgressionSmoothTime = TracingTolerances.MinProgressionSmoothTime;
 
     static string First(string n) => GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageFirstStageFolder, n);
     static string Second(string n) => GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageSecondStageFolder, n);
@@ -38,6 +38,22 @@ public static class GraphicsPackageBuilder
     {
         foreach (var n in FirstStage) yield return First(n);
         foreach (var n in SecondStage) yield return Second(n);
+    }
+
+    /// <summary>A package by its short name ("Crayon") or resource name; none, with an error, when there is no such package.</summary>
+    public static DrawableSplineGraphicsPackage FindPackage(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var candidate in new[]
+        {
+            name,
+            GraphicsPackageList.GraphicsPackageFolder + "/" + name,
+            GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageFirstStageFolder, name),
+            GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageSecondStageFolder, name),
+        })
+            if (Resources.IsRegistered(candidate)) return GraphicsPackageList.LoadPackage(candidate);
+        Log.Error($"[{typeof(GraphicsPackageBuilder).FullName}] There is no graphics package '{name}'; tracing without one.");
+        return null;
     }
 
     [AssetBuilder(GraphicsPackageList.AssetName)]

@@ -47,6 +47,7 @@ public static class GraphicsPackageDecorations
         var o = Marker("StartMarker", "marker_start", color, size, -0.1f);
         o.AddComponent<DrawableSplineRotateTowardsSpline>();
         o.AddComponent<DrawableSplineEvents>();
+        o.AddComponent<DrawableSplineHideOnCompletion>();
         return o;
     }
 

@@ -50,11 +50,39 @@ public static class LetterTemplateBuilder
             for (int c = 0; c < curves.Length; c++)
                 curves[c] = AddCurve(so.transform, "Curve " + (c + 1), g.Curves[c], p => P(p) - origin);
             stroke.Curves = curves;
+            if (!g.IsDot) stroke.MaxWidth = RingWidthLimit(g, scale);
             AddIndicators(so.transform, g, p => P(p) - origin);
             strokes.Add(stroke);
         }
         letter.Segments = strokes.ToArray();
         return root;
+    }
+
+    /// <summary>
+    /// A closed stroke (the ring of Å) is drawn no wider than 0.9 of its smallest radius, so a small ring
+    /// keeps an open middle with any package's line (a wide line round a small ring fills it, and its
+    /// hint pattern turns into the spokes of a pinwheel). Open strokes have no limit.
+    /// </summary>
+    public static float RingWidthLimit(LetterGlyphs.Stroke g, float scale)
+    {
+        var first = g.Curves[0][0][0];
+        var lastCurve = g.Curves[^1];
+        var last = lastCurve[^1][3];
+        if (Vector2.Distance(first, last) * scale > 0.05f) return float.PositiveInfinity;
+        var points = new List<Vector2>();
+        foreach (var curve in g.Curves)
+            foreach (var seg in curve)
+                for (int k = 0; k < 16; k++)
+                {
+                    float t = k / 16f, u = 1f - t;
+                    points.Add(u * u * u * seg[0] + 3f * u * u * t * seg[1] + 3f * u * t * t * seg[2] + t * t * t * seg[3]);
+                }
+        var centre = Vector2.Zero;
+        foreach (var p in points) centre += p;
+        centre /= points.Count;
+        float radius = float.PositiveInfinity;
+        foreach (var p in points) radius = MathF.Min(radius, Vector2.Distance(p, centre));
+        return 0.9f * radius * scale;
     }
 
     static BezierCurve AddCurve(Transform parent, string name, Vector2[][] segments, Func<Vector2, Vector3> map)

@@ -14,10 +14,12 @@ namespace Kavri;
 /// </summary>
 public static class LetterSceneBuilder
 {
-    public const string SceneName = "LetterScene";
+    public const string SceneName = SceneNames.LetterScene;
     /// <summary>Names of the places where the sticker displays sit.</summary>
     public const string CurrentStickerName = "CurrentSticker", CurrentStickerWordName = "CurrentStickerWord";
     public const string FinaleStickerName = "FinaleSticker", FinaleStickerWordName = "FinaleStickerWord";
+    /// <summary>World width of the finale's glow behind the sticker.</summary>
+    public const float GlowDiameter = 5.2f;
 
     /// <summary>Trace over the solid demonstration line to rub it out before the first stage (off: two stages).</summary>
     public static bool UseEraseStage;
@@ -33,8 +35,8 @@ public static class LetterSceneBuilder
 
         stages.InitialDemonstration = GraphicsPackageList.LoadPackage(GraphicsPackageBuilder.DemonstrationName);
         stages.EraseSolidLine = UseEraseStage ? GraphicsPackageList.LoadPackage(GraphicsPackageBuilder.EraseName) : null;
-        stages.FirstStage = LetterDemoScene.FindPackage(GraphicsPackageBuilder.FirstStage[0]);
-        stages.SecondStage = LetterDemoScene.FindPackage(GraphicsPackageBuilder.SecondStage[0]);
+        stages.FirstStage = GraphicsPackageBuilder.FindPackage(GraphicsPackageBuilder.FirstStage[0]);
+        stages.SecondStage = GraphicsPackageBuilder.FindPackage(GraphicsPackageBuilder.SecondStage[0]);
         stages.UseRandomGraphicsPackages = true;
         var fallback = LetterTemplateList.FindTemplate("A");
         stages.Letter = fallback ? fallback.GetComponent<DrawableLetter>() : null;
@@ -48,36 +50,20 @@ public static class LetterSceneBuilder
         FinaleSticker(root.transform, parts);
         LetterSceneInterface.Build(parts);
         LetterSceneTimelines.Build(root.transform, parts);
+
+        var sheetFit = root.AddComponent<LetterSheetFit>();
+        sheetFit.Fit = parts.LetterFit;
+        sheetFit.LetterRoot = parts.LetterRoot;
+        sheetFit.Card = parts.StickerCard;
     }
 
     static void Containers(DrawableLetterStages stages, Transform root, LetterSceneParts parts)
     {
-        var letterRoot = new SceneObject("LetterRoot", root).transform;
+        var fit = new SceneObject("LetterFit", root).transform;
+        parts.LetterFit = fit;
+        var letterRoot = new SceneObject("LetterRoot", fit).transform;
         parts.LetterRoot = letterRoot;
-        foreach (DrawableLetter.SizeClass size in Enum.GetValues<DrawableLetter.SizeClass>())
-        {
-            var place = new Vector3(0, LetterLayout.ContainerY(size), 0);
-            var background = new SceneObject("BackgroundContainer" + size, letterRoot);
-            background.transform.localPosition = place + new Vector3(0, 0, 0.5f);
-            var letter = new SceneObject("LetterContainer" + size, letterRoot);
-            letter.transform.localPosition = place;
-            SetContainers(stages, size, letter, background);
-        }
-    }
-
-    static void SetContainers(DrawableLetterStages s, DrawableLetter.SizeClass size, SceneObject letter, SceneObject background)
-    {
-        switch (size)
-        {
-            case DrawableLetter.SizeClass.LowercaseTall: s.LetterContainerLowercaseTall = letter; s.BackgroundContainerLowercaseTall = background; break;
-            case DrawableLetter.SizeClass.LowercaseDip: s.LetterContainerLowercaseDip = letter; s.BackgroundContainerLowercaseDip = background; break;
-            case DrawableLetter.SizeClass.LowercaseDipDots: s.LetterContainerLowercaseDipDots = letter; s.BackgroundContainerLowercaseDipDots = background; break;
-            case DrawableLetter.SizeClass.LowercaseDots: s.LetterContainerLowercaseDots = letter; s.BackgroundContainerLowercaseDots = background; break;
-            case DrawableLetter.SizeClass.Lowercase: s.LetterContainerLowercase = letter; s.BackgroundContainerLowercase = background; break;
-            case DrawableLetter.SizeClass.CapitalDots: s.LetterContainerCapitalDots = letter; s.BackgroundContainerCapitalDots = background; break;
-            case DrawableLetter.SizeClass.Capital: s.LetterContainerCapital = letter; s.BackgroundContainerCapital = background; break;
-            default: s.LetterContainerMiscellaneous = letter; s.BackgroundContainerMiscellaneous = background; break;
-        }
+        SizeClassContainers.Build(letterRoot, stages, backgroundZ: 0.5f);
     }
 
     static SoundGroupClip Clip(Transform parent, string name, string group)
@@ -111,8 +97,9 @@ public static class LetterSceneBuilder
         parts.FinaleSticker = holder.transform;
 
         var glow = new SceneObject("Glow", holder.transform).AddComponent<SpriteRenderer>();
-        glow.sprite = TracingArt.Sprite("disc", 4.6f);
-        glow.color = new Color(1f, 0.85f, 0.3f, 0.45f);
+        glow.sprite = LetterScenePictures.Glow;
+        glow.transform.localScale = Vector3.One * (GlowDiameter / 2f);
+        glow.color = new Color(1f, 0.85f, 0.3f, 0.55f);
         glow.sortingOrder = 48;
 
         var picture = new SceneObject("Picture", holder.transform);

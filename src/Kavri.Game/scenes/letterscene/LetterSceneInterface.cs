@@ -23,6 +23,7 @@ public static class LetterSceneInterface
         home.onClick.AddListener(stages, static s => s.ExitScene());
         home.onClick.AddListener(parts.Whoosh, static c => c.Play2D());
         parts.Home = home;
+        AndroidBackButtonTrigger.PressesOnBack(home);
 
         parts.Previous = StageButton("PrevButton", root, Utils.bottomLeft, new Vector2(60, 60), LetterScenePictures.Previous, pulse: false);
         parts.Previous.Button.onClick.AddListener(stages, static s => s.PrevButtonPressed());

@@ -9,6 +9,8 @@ public sealed class LetterSceneParts
     public DrawableLetterStages Stages;
     /// <summary>Holds every letter and background container; the timelines move and scale it.</summary>
     public Transform LetterRoot;
+    /// <summary>The letter root's parent: moved and scaled so the sheet stays clear of the sticker card (<see cref="LetterSheetFit"/>).</summary>
+    public Transform LetterFit;
     /// <summary>Switched on by the timelines while a new package is to be applied.</summary>
     public SceneObject ResetLetter;
     public LetterSceneButton Next, Previous;

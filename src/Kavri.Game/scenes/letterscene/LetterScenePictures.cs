@@ -21,6 +21,29 @@ public static class LetterScenePictures
     /// <summary>A white card with round corners and a soft gold edge, for the sticker in the corner.</summary>
     public static Sprite Card => card ??= DrawCard();
 
+    static Sprite glow;
+    /// <summary>
+    /// A round white glow, solid in the middle and fading softly to nothing at its rim, drawn large enough
+    /// that it stays round when it fills half the screen (tinted by its renderer).
+    /// </summary>
+    public static Sprite Glow => glow ??= DrawGlow();
+
+    public const int GlowSize = 256;
+
+    static Sprite DrawGlow()
+    {
+        var tex = new Texture2D(GlowSize, GlowSize, "finale_glow");
+        for (int y = 0; y < GlowSize; y++)
+            for (int x = 0; x < GlowSize; x++)
+            {
+                var p = new Vector2((x + 0.5f) / GlowSize * 2f - 1f, (y + 0.5f) / GlowSize * 2f - 1f);
+                float t = Math.Clamp((p.Length() - 0.6f) / 0.38f, 0f, 1f);
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, 1f - t * t * (3f - 2f * t)));
+            }
+        tex.Apply();
+        return Sprite.Create(tex, GlowSize / 2f, "finale_glow");
+    }
+
     static Sprite DrawCard()
     {
         var tex = new Texture2D(Size, Size, "sticker_card");

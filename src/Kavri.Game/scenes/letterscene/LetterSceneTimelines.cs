@@ -56,12 +56,12 @@ public static class LetterSceneTimelines
             Move(letter, -away, rest, 0.95, 0.7, Overshoot),
             Pad(BetweenStagesLength));
 
-        var aside = new Vector3(-3.4f, 0, 0);
+        var aside = new Vector3(-FinaleAside(), 0, 0);
         s.TimelineCompleted = Player(folder, "TimelineCompleted",
             Signal(0, p.LetterComplete, static c => c.Play2D()),
             Bounce(letter, rest, 0.7f, 3, 0, 1.3),
             Move(letter, rest, aside, 1.3, 0.5),
-            Scale(letter, 1, 0.72f, 1.3, 0.5),
+            Scale(letter, 1, FinaleLetterScale, 1.3, 0.5),
             Scale(card, 1, 0, 1.2, 0.3),
             Scale(p.FinaleSticker, 0, 1, 1.5, 0.6, Overshoot),
             Signal(1.5, p.StickerUnlock, static c => c.Play2D()),
@@ -73,6 +73,25 @@ public static class LetterSceneTimelines
             Scale(p.FinaleSticker, 1, 0, 3.4, 0.2),
             Signal(3.4, p.StickerFlight, static f => f.Fly()),
             Pad(FinaleLength));
+    }
+
+    public const float FinaleLetterScale = 0.72f, FinaleAsideMost = 3.4f;
+
+    /// <summary>
+    /// How far the finale sets the letter aside for its sticker: 3.4 units, or on a narrow window (4:3)
+    /// only as far as keeps the widest writing sheet, at its finale size, on screen.
+    /// </summary>
+    public static float FinaleAside()
+    {
+        var cam = Camera.main;
+        float halfWidth = (cam != null ? cam.orthographicSize : 5f) * Screen.aspect;
+        float sheetHalf = 0f;
+        foreach (var size in SizeClassContainers.All)
+        {
+            var sprite = LetterBackgrounds.Sprite(size);
+            if (sprite != null) sheetHalf = MathF.Max(sheetHalf, sprite.size.X * 0.5f);
+        }
+        return Math.Clamp(halfWidth - 0.2f - sheetHalf * FinaleLetterScale, 0f, FinaleAsideMost);
     }
 
     /// <summary>A signal that does nothing: it makes the timeline last <paramref name="length"/> seconds.</summary>

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Kavri.Platform;
 using Kavri.Users;
+using Kavri.Utilities;
 
 namespace Kavri;
 
 /// <summary>
 /// The profile menu: big paintings on the wall, one per profile (the animal picture, the name on a plate
 /// under it for grown-ups, tapped to edit), a "+" painting that adds a profile, and a trash switch in the
-/// lower right. A tap on a painting chooses it. The row scrolls sideways when it is wider than the wall.
+/// lower right, the home picture top left. A tap on a painting chooses it. The row scrolls sideways when it is wider than the wall.
 /// Every touch target is at least <see cref="Style.TouchTarget"/> reference pixels.
 /// </summary>
 public static class ProfileMenuScene
 {
-    public const string Name = "ProfileMenu";
+    public const string Name = SceneNames.ProfileMenu;
     public const string PaintingTemplate = "ProfileMenuPainting";
     public const string NewPaintingTemplate = "ProfileMenuNewPainting";
 
@@ -62,6 +63,12 @@ public static class ProfileMenuScene
         // the menu is the parent the paintings' buttons look for: keep the row under it
         view.transform.SetParent(menuObject.transform, false);
         Stretch(menuObject.rectTransform, 0.5f, full: true);
+
+        // the way back to the room without choosing (also the back key)
+        var home = Style.Button("HomeButton", root, Utils.topLeft, new Vector2(40, -40), new Vector2(150, 150), Color.white, LetterScenePictures.Home);
+        home.onClick.AddListener(menu, static m => m.GoHome());
+        home.onClick.AddListener(home, static _ => SoundGroupManager.PlaySound("ui_button"));
+        AndroidBackButtonTrigger.PressesOnBack(home);
 
         // the trash switch
         var trash = Style.Rect("Trash", root, new Vector2(1, 0), new Vector2(-60, 40), new Vector2(170, 170));

@@ -28,11 +28,11 @@ public static class LoadingScreenTemplate
         screen.Colors = new[]
         {
             new LoadingScreen.SceneColor(RoomManager.SceneName, RoomColor),
-            new LoadingScreen.SceneColor("LetterScene", Style.Sky),
-            new LoadingScreen.SceneColor("LetterCinematic", Style.Berry),
-            new LoadingScreen.SceneColor("WordMachine", Style.Leaf),
-            new LoadingScreen.SceneColor("Theatre", TheatreColor),
-            new LoadingScreen.SceneColor("ProfileMenu", Style.Gold),
+            new LoadingScreen.SceneColor(SceneNames.LetterScene, Style.Sky),
+            new LoadingScreen.SceneColor(SceneNames.LetterCinematic, Style.Berry),
+            new LoadingScreen.SceneColor(SceneNames.WordMachine, Style.Leaf),
+            new LoadingScreen.SceneColor(SceneNames.Theatre, TheatreColor),
+            new LoadingScreen.SceneColor(SceneNames.ProfileMenu, Style.Gold),
         };
 
         var overlay = Style.Fill("Overlay", root.transform);

@@ -17,9 +17,9 @@ public static class RoomScene
 {
     public const string LetterMenuContainerName = "LetterMenuContainer";
     public const string ParentsPageSlotName = "ParentsPageSlot";
-    public const string ProfileMenuScene = "ProfileMenu";
-    public const string WordMachineScene = "WordMachine";
-    public const string TheatreScene = "Theatre";
+    public const string ProfileMenuScene = SceneNames.ProfileMenu;
+    public const string WordMachineScene = SceneNames.WordMachine;
+    public const string TheatreScene = SceneNames.Theatre;
 
     public static readonly Vector2 BoardPosition = new(0, 130);
     public static readonly Vector2 BoardAway = new(0, 1250);
@@ -75,7 +75,9 @@ public static class RoomScene
         room.Curtain = Style.Button("Curtain", root, Centre, BoardAway, new Vector2(940, 665), Color.white, Style.Picture("room/curtain.png"));
         room.Curtain.onClick.AddListener(room.Manager, static m => m.ShowCorkboard());
         Motion.Sound(room.Curtain, "ui_toggle");
-        room.Curtain.sceneObject.AddComponent<AndroidBackButtonTrigger>();
+        AndroidBackButtonTrigger.PressesOnBack(room.Curtain);
+        foreach (var putAway in new[] { room.Curtain.sceneObject, room.Corkboard })
+            putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);

@@ -9,7 +9,7 @@ namespace Kavri;
 /// </summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
+    public const string Name = SceneNames.Splash;
     public const float FadeSeconds = 0.6f;
 
     /// <summary>What the preloader makes for the whole run: the audio manager and the analytics.</summary>

@@ -6,7 +6,8 @@ namespace Kavri.Utilities.Audio;
 /// <summary>
 /// Drives one audio player with one clip, either as the player's own clip or as overlapping one-shots.
 /// Only 2D: a 3D play logs an error and plays nothing. The clip counts as playing until one clip length
-/// after its latest play (a looping player until <see cref="Stop"/>).
+/// after its latest play (a looping player until <see cref="Stop"/>). A one-shot plays at every request and
+/// overlaps itself; the player's own clip does nothing while it plays (it would cut itself off).
 /// </summary>
 public class DirectSoundClip : CustomComponent, ISoundClip
 {
@@ -51,19 +52,19 @@ public class DirectSoundClip : CustomComponent, ISoundClip
 
     public void Play2D(float factor)
     {
-        if (!IsPlaying) Play(factor, null, false);
+        if (!IsPlaying || IsOneShot) Play(factor, null, false);
         UpdateSoundGroup(factor, 1f);
     }
 
     public void Play3D(float factor)
     {
-        if (!IsPlaying) Play(factor, transform, false);
+        if (!IsPlaying || IsOneShot) Play(factor, transform, false);
         UpdateSoundGroup(factor, 1f);
     }
 
     public void Play3DAndFollow(float factor)
     {
-        if (!IsPlaying) Play(factor, transform, false);
+        if (!IsPlaying || IsOneShot) Play(factor, transform, false);
         UpdateSoundGroup(factor, 1f);
     }
 
@@ -100,7 +101,7 @@ public class DirectSoundClip : CustomComponent, ISoundClip
 
     bool CanStart(ref float factor)
     {
-        if (IsPlaying) return false;
+        if (IsPlaying && !IsOneShot) return false;
         if (UseCurves) factor = VolumeCurve.Evaluate(factor);
         return !(factor <= 0.01f && DoNotPlaySilent);
     }

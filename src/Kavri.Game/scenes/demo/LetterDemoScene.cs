@@ -49,18 +49,5 @@ public static class LetterDemoScene
         loop.Letter = letter;
     }
 
-    public static DrawableSplineGraphicsPackage FindPackage(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return null;
-        foreach (var candidate in new[]
-        {
-            name,
-            GraphicsPackageList.GraphicsPackageFolder + "/" + name,
-            GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageFirstStageFolder, name),
-            GraphicsPackageList.PackageResourceName(GraphicsPackageList.GraphicsPackageSecondStageFolder, name),
-        })
-            if (Resources.IsRegistered(candidate)) return GraphicsPackageList.LoadPackage(candidate);
-        Log.Error($"[{typeof(LetterDemoScene).FullName}] There is no graphics package '{name}'; tracing without one.");
-        return null;
-    }
+    public static DrawableSplineGraphicsPackage FindPackage(string name) => GraphicsPackageBuilder.FindPackage(name);
 }
