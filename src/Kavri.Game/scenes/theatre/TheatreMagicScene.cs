@@ -54,8 +54,8 @@ public static class TheatreMagicScene
         s.StartSpeed = 1.2f; s.StartSpeedMax = 4.5f;
         s.StartSize = 0.12f; s.StartSizeMax = 0.36f;
         s.EndSizeFactor = 0.2f;
-        s.StartColor = new Color(0.85f, 0.7f, 1f);
-        s.EndColor = new Color(1f, 0.95f, 0.6f, 0f);
+        s.StartColor = new Color(1f, 0.82f, 0.25f);
+        s.EndColor = new Color(0.85f, 0.6f, 1f, 0f);
         s.Texture = TracingArt.Texture("sparkle");
         s.sortingLayerName = TheatreScene.LiftedLayer;
         s.sortingOrder = 1000;
