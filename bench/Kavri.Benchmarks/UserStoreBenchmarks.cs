@@ -6,9 +6,12 @@ using Kavri.Users;
 namespace Kavri.Benchmarks;
 
 /// <summary>
-/// Saving every profile, as the game does after each completion: 8 profiles of 300 progress entries
-/// each. "Memory" is the store's own work (JSON texts and the user list); "StoredSettings" adds the
-/// settings file written atomically (temporary file flushed to disk, backup, rename). Goal: 2 ms.
+/// Saving every profile, as the game does after each completion and at every scene change.
+/// Profiles × entries: 8 × 300 (a busy family; goal 2 ms) and 50 × 3000 (far beyond any real device).
+/// "Memory" is the store's own work (JSON texts and the user list); "StoredSettings" adds the settings
+/// file written atomically (temporary file flushed to disk, backup, rename).
+/// <see cref="SaveAfterOneChange"/> changes one profile, as a completed letter does;
+/// <see cref="SaveUnchanged"/> changes nothing, as a scene change usually does.
 /// </summary>
 [MemoryDiagnoser]
 public class UserStoreBenchmarks
@@ -25,37 +28,46 @@ public class UserStoreBenchmarks
     [Params("Memory", "StoredSettings")]
     public string Backend;
 
+    [Params("8x300", "50x3000")]
+    public string Size;
+
     string dir;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ToConsole = false;
+        var parts = Size.Split('x');
+        int profiles = int.Parse(parts[0]), entries = int.Parse(parts[1]);
         dir = Path.Combine(Path.GetTempPath(), "kavri-bench-" + Guid.NewGuid().ToString("N"));
         StoredSettings.Open(dir);
         UserData.Backend = Backend == "Memory" ? new MemoryBackend() : new StoredSettingsBackend();
-        for (int i = 0; i < 8; i++)
+        int letters = entries * 2 / 3, stickers = (entries - letters) / 2;
+        for (int i = 0; i < profiles; i++)
         {
             var u = UserData.CreateUser();
-            for (int k = 0; k < 200; k++) u.RegisterLetterSceneProgress(k % 2 == 0 ? "Å" + k : "a" + k);
-            for (int k = 0; k < 50; k++) { u.RegisterWordMachineProgress("sticker_word_" + k); u.AddUnlockedStickerForWordMachine("sticker_word_" + k); }
-            for (int k = 0; k < 50; k++) { u.RegisterTheatreProgress("sticker_word_" + k); u.AddUnlockedStickerForTheatre("sticker_word_" + k); }
+            for (int k = 0; k < letters; k++) u.RegisterLetterSceneProgress(k % 2 == 0 ? "Å" + k : "a" + k);
+            for (int k = 0; k < stickers; k++) { u.RegisterWordMachineProgress("sticker_word_" + k); u.AddUnlockedStickerForWordMachine("sticker_word_" + k); }
+            for (int k = 0; k < stickers; k++) { u.RegisterTheatreProgress("sticker_word_" + k); u.AddUnlockedStickerForTheatre("sticker_word_" + k); }
             for (int k = 0; k < 10; k++) u.TheatreStickers.Add(new User.SavedTheatreSticker("sticker_word_" + k, new Vector3(k * 0.37f, -k * 1.25f, 0), 0.75f, k * 12.5f));
         }
         UserData.SaveAllUsers();
     }
 
     [Benchmark]
-    public void SaveAllUsers()
+    public void SaveAfterOneChange()
     {
-        UserData.CurrentUserId = "";       // any change, so the settings file is really written
         UserData.Users[0].TheatreBackground ^= 1;
         UserData.SaveAllUsers();
     }
 
+    [Benchmark]
+    public void SaveUnchanged() => UserData.SaveAllUsers();
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        StoredSettings.Close();
         try { Directory.Delete(dir, true); } catch { }
     }
 }

@@ -42,6 +42,7 @@ public static class Program
             targetFps = o.vsync ? 60 : 0,
             fixedStep = o.screenshot != null || o.inputScript != null,
             catchQuitSignals = true,
+            refuseSharedDataFolder = true,
             idle = o.screenshot == null && o.inputScript == null,
         });
     }
@@ -62,6 +63,11 @@ public static class Program
     {
         // the window's size (--size, 1280x720 unless told), so an input script plays the same in both
         using var host = new HeadlessHost(o.dataDir, width: o.width, height: o.height);
+        if (HostCore.DataFolderInUse)
+        {
+            Console.Error.WriteLine(HostCore.DataFolderInUseMessage(host.DataPath));
+            return 3;
+        }
         host.Core.CatchQuitSignals();
         if (o.inputScript != null) host.Script = InputScript.Load(o.inputScript);
         Start(o);

@@ -28,6 +28,11 @@ public sealed class HostOptions
     public bool idle;
     /// <summary>SIGTERM, SIGINT and SIGHUP end the run as closing the window does (the app's run; benchmarks leave it off).</summary>
     public bool catchQuitSignals;
+    /// <summary>
+    /// Refuse to start when another game already plays on the data folder (the app's run): one game per folder,
+    /// so a second window can never write over what the first saved, and a child never plays where nothing is kept.
+    /// </summary>
+    public bool refuseSharedDataFolder;
     /// <summary>Called once the engine is ready, just before the first scene loads (the game's start-up).</summary>
     public Action started;
 }

@@ -62,6 +62,11 @@ public sealed class RaylibHost : IDisposable
         if (missing != null) { Console.Error.WriteLine(missing); return false; }
         core?.Dispose();
         core = new HostCore(options.dataPath, headless: false, options.width, options.height);
+        if (options.refuseSharedDataFolder && StoredSettings.Problem == StoredSettingsProblem.InUse)
+        {
+            Console.Error.WriteLine(HostCore.DataFolderInUseMessage(core.DataPath));
+            return false;
+        }
         if (options.catchQuitSignals) core.CatchQuitSignals();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

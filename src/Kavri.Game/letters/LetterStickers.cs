@@ -74,6 +74,7 @@ public class LetterStickers
         var row = LoadLetterStickers()?.GetLetterEntry(letter);
         if (row == null) return null;
         var user = UserData.CurrentUser;
+        if (user == null) return StickerList.GetSticker(row.Sticker1?.name);
         Sprite chosen;
         if (!IsUnlocked(user, row.Sticker1)) chosen = row.Sticker1;
         else if (!IsUnlocked(user, row.Sticker2)) chosen = row.Sticker2;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kavri.Platform;
 using Kavri.Users;
+using Kavri.Utilities.Audio;
 using static Kavri.ParentsUi;
 using static Kavri.ParentsText;
 
 namespace Kavri;
 
 /// <summary>
-/// The settings page: the game's language, music and sound volume, full screen, which profile plays now,
+/// The settings page: the game's language, music and sound volume, full screen, spoken hints and praise, which profile plays now,
 /// and deleting a profile. Deleting asks twice and needs holding both times: a hold on "delete" opens a
 /// question, and only a second hold there deletes; a tap on either does nothing.
 /// </summary>
@@ -33,14 +34,9 @@ public static class ParentsSettingsView
         VolumeRow(card, "Sound", T("parents_sound_volume"), 310, ParentsSettings.SoundVolume, ParentsSettings.SetSoundVolume);
 
         Label(card, "FullScreenTitle", T("parents_full_screen"), 30, 420, 400, 60, 40, TextAnchor.MiddleLeft);
-        var toggleBox = Box("FullScreen", card, 440, 420, 120, 60, Panel);
-        toggleBox.GetComponent<Image>().raycastTarget = true;
-        var mark = Box("Mark", toggleBox.transform, 10, 10, 100, 40, Style.Leaf);
-        var toggle = toggleBox.AddComponent<Toggle>();
-        toggle.graphic = mark;
-        toggle.SetIsOnWithoutNotify(Screen.fullScreen);
-        mark.SetActive(Screen.fullScreen);
-        toggle.onValueChanged.AddListener(static on => Screen.fullScreen = on);
+        Switch(card, "FullScreen", 440, Screen.fullScreen).onValueChanged.AddListener(static on => Screen.fullScreen = on);
+        Label(card, "SpokenPromptsTitle", T("parents_spoken_prompts"), 660, 420, 560, 60, 40, TextAnchor.MiddleLeft);
+        Switch(card, "SpokenPrompts", 1230, SpokenPrompts.Enabled).onValueChanged.AddListener(static on => SpokenPrompts.Enabled = on);
 
         Label(card, "ProfilesTitle", T("parents_profiles"), 30, 520, 600, 50, 40);
         var users = UserData.Users;
@@ -57,6 +53,19 @@ public static class ParentsSettingsView
             var delete = HoldButton(card, "Delete_" + u.Id, T("parents_delete_hold"), x, 765, 280, 80, new Color(0.95f, 0.78f, 0.75f), DeleteHoldSeconds, 26);
             delete.OnHeld.AddListener(panel, p => p.AskToDelete(u));
         }
+    }
+
+    /// <summary>An on/off switch in the row of full screen: a green mark shows when it is on.</summary>
+    static Toggle Switch(Transform card, string name, float x, bool on)
+    {
+        var box = Box(name, card, x, 420, 120, 60, Panel);
+        box.GetComponent<Image>().raycastTarget = true;
+        var mark = Box("Mark", box.transform, 10, 10, 100, 40, Style.Leaf);
+        var toggle = box.AddComponent<Toggle>();
+        toggle.graphic = mark;
+        toggle.SetIsOnWithoutNotify(on);
+        mark.SetActive(on);
+        return toggle;
     }
 
     static void VolumeRow(Transform card, string name, string title, float y, float value, Action<float> set)

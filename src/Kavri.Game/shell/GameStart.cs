@@ -6,7 +6,8 @@ namespace Kavri;
 /// <summary>
 /// What runs once when the app starts, after the engine is ready and before the first scene: the language
 /// (one asked for on the command line is stored first), the analytics' limited user tracking, a first
-/// profile on a new device, and the loading screen that then lives for the whole run.
+/// profile on a new device (and a readable current profile), and the loading screen and the saving-problem
+/// note that then live for the whole run.
 /// </summary>
 public static class GameStart
 {
@@ -21,7 +22,9 @@ public static class GameStart
         }
         Localization.InitializeLocalization();
         ProfileMenu.EnsureOneUser();
+        UserData.EnsureCurrentUser();
         LoadingScreen.LoadTemplate();
+        StorageProblemNote.Create();
     }
 
     static bool Contains(IReadOnlyList<string> list, string value)

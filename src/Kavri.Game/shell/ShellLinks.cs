@@ -36,11 +36,6 @@ internal static class ShellLinks
     /// <summary>Asks for the store review prompt (once a run at most).</summary>
     public static void RequestReview() => ReviewController.ReviewControllerShow();
 
-    /// <summary>
-    /// The sticker the word machine's menu selects when it next opens. The word machine's menu takes it
-    /// from here until it carries the field itself.
-    /// </summary>
-    public static string WordMachineShowSticker;
-
-    public static void ShowStickerInWordMachine(string stickerName) => WordMachineShowSticker = stickerName;
+    /// <summary>The sticker the word machine's menu selects when it next opens.</summary>
+    public static void ShowStickerInWordMachine(string stickerName) => WordStickerMenu.ShowSticker = stickerName;
 }

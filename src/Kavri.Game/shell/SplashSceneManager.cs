@@ -21,7 +21,7 @@ public class SplashSceneManager : Component
     {
         Time.targetFrameRate = 60;
         int memory = Application.systemMemorySize;
-        Log.Info("[" + GetType().FullName + "] System memory: " + memory + " MB");
+        Log.Info("[" + GetType().FullName + "] System memory: " + (memory > 0 ? memory.ToString(System.Globalization.CultureInfo.InvariantCulture) + " MB" : "unknown"));
         if (memory > 0 && memory < LowMemoryLimitMB) QualitySettings.SetQualityLevel(LowEndQualityLevel);
         int level = QualitySettings.GetQualityLevel();
         Log.Info("[" + GetType().FullName + "] Quality level: " + level + " " + QualitySettings.names[level]);

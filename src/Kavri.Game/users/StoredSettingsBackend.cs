@@ -3,7 +3,7 @@ using Kavri.Platform;
 namespace Kavri.Users;
 
 /// <summary>The user store over the platform's stored settings (written atomically, with a backup).</summary>
-public class StoredSettingsBackend : IUserDataBackend
+public class StoredSettingsBackend : IUserDataBackend, IUserDataRecovery
 {
     public string this[string key]
     {
@@ -14,4 +14,7 @@ public class StoredSettingsBackend : IUserDataBackend
     public bool HasKey(string key) => StoredSettings.HasKey(key);
     public void DeleteAllKeys() => StoredSettings.DeleteAll();
     public void Save() => StoredSettings.Save();
+
+    public string OlderValue(string key) => StoredSettings.GetOlderString(key);
+    public string KeepAside(string key, string text) => StoredSettings.KeepAside(key, text);
 }

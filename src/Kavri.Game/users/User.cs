@@ -64,6 +64,9 @@ public class User
     public bool HasEditedName;
     public bool HaveSeenTheatreTutorial;
 
+    /// <summary>The record as the store last wrote it (not stored): a save skips a record that still matches it.</summary>
+    [NonSerialized] internal UserSnapshot Saved;
+
     internal User() { WordMachineStickerSelected = ""; }
 
     internal User(string id) : this() { Id = id; }

@@ -10,8 +10,13 @@ namespace Kavri.Users;
 /// ("CurrentUser"). All of it is static and loads itself on first use.
 /// The component of the same name is the store's persistent scene object: it saves all users when the
 /// app is paused, when it quits and when a scene is loaded in place of the current one.
-/// A listed profile whose text is missing or unreadable is skipped with an error line; its text is left
-/// as it is and its id stays in "UserList", so nothing is lost and no new profile takes its id.
+/// Reading never throws and never drops what can be read: a record with small faults is mended where it
+/// lies (its stored text kept aside first); a record that cannot be read at all is replaced by its copy of
+/// the save before, when the storage has one; failing that it is skipped with an error line, its text left
+/// as it is and its id kept in "UserList", so nothing is lost and no new profile takes its id. A record
+/// keeps the id it is listed under. When the current profile is not among the readable ones, another
+/// readable profile (or a new one) becomes current, with an error line.
+/// A save writes the JSON text of the records that changed since they were last written.
 /// </summary>
 public class UserData : CustomComponent
 {
@@ -75,7 +80,7 @@ public class UserData : CustomComponent
                 CurrentUserId = user.Id;
                 return user;
             }
-            return FindById(id);
+            return FindById(id) ?? ReplaceMissingCurrentUser(id);
         }
         set
         {
@@ -84,6 +89,24 @@ public class UserData : CustomComponent
             if (!ContainsRecord(value)) throw new ArgumentException("Trying to set current user to unrecognized user");
             CurrentUserId = value.Id;
         }
+    }
+
+    /// <summary>
+    /// Makes sure the current profile is one of the readable ones: an empty or unknown current id (its
+    /// record missing or unreadable, the record itself left where it is) gives the first readable profile,
+    /// or a new one when none is readable. Run at start; reading <see cref="CurrentUser"/> does the same.
+    /// </summary>
+    public static User EnsureCurrentUser() => CurrentUser;
+
+    // the current profile cannot be read: carry on with another one rather than with none
+    static User ReplaceMissingCurrentUser(string id)
+    {
+        var user = users.Count > 0 ? users[0] : CreateUser();
+        Platform.Log.Error("[" + typeof(UserData).FullName + "] The current profile \"" + id + "\" cannot be read" +
+            (unreadableIds.Contains(id) ? " (it is kept as stored)" : "") + "; \"" + user.Id + "\" is the current profile now.");
+        Backend[CurrentUserKey] = user.Id;
+        Backend.Save();
+        return user;
     }
 
     public static User CreateUser()
@@ -123,7 +146,12 @@ public class UserData : CustomComponent
         {
             var u = users[i];
             u.BeforeSave();
-            b[UserEntryPrefix + u.Id] = UserJson.ToJson(u);
+            var key = UserEntryPrefix + u.Id;
+            if (u.Saved == null || !u.Saved.Matches(u) || !b.HasKey(key))
+            {
+                b[key] = UserJson.ToJson(u);
+                (u.Saved ??= new UserSnapshot()).Take(u);
+            }
             if (listBuilder.Length > 0) listBuilder.Append(UserDelimiter);
             listBuilder.Append(u.Id);
         }
@@ -132,7 +160,7 @@ public class UserData : CustomComponent
             if (listBuilder.Length > 0) listBuilder.Append(UserDelimiter);
             listBuilder.Append(unreadableIds[i]);
         }
-        UserList = listBuilder.ToString();
+        if (!b.HasKey(UserListKey) || !listBuilder.Equals(b[UserListKey].AsSpan())) UserList = listBuilder.ToString();
         b.Save();
         OnUserDataSaved?.Invoke();
     }
@@ -156,20 +184,111 @@ public class UserData : CustomComponent
         users.Clear();
         unreadableIds.Clear();
         loaded = true;
-        if (list.IsEmpty()) return;
+        if (list.IsEmpty())
+        {
+            // every save writes the list: with no list at all and records still stored, the list itself was lost
+            if (!Backend.HasKey(UserListKey)) AddProfilesOfTheOlderList();
+            return;
+        }
+        bool listNamesMissingRecord = false;
         foreach (var id in list.Split(UserDelimiter))
         {
-            if (id.Length == 0) continue;
-            var text = Backend[UserEntryPrefix + id];
-            var user = UserJson.FromJson(text, out var problem);
+            if (id.Length == 0 || ContainsId(id)) continue;
+            User user;
+            try { user = ReadRecord(id); }
+            catch (Exception e)      // reading a record must never stop the game from starting
+            {
+                Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile \"" + id + "\" cannot be read (" + e.Message + "); it is left as stored and skipped.");
+                user = null;
+            }
             if (user == null)
             {
                 unreadableIds.Add(id);
-                Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile \"" + id + "\" cannot be read (" + problem + "); it is left as stored and skipped.");
+                if (!Backend.HasKey(UserEntryPrefix + id)) listNamesMissingRecord = true;
                 continue;
             }
-            user.AfterLoad();
             users.Add(user);
+        }
+        if (listNamesMissingRecord) AddProfilesOfTheOlderList();
+    }
+
+    // The store writes every record before the list, so a listed id without any record, or no list at all,
+    // means the list was damaged (one changed character makes another id): the profiles the previous save
+    // listed, whose records are here, come back.
+    static void AddProfilesOfTheOlderList()
+    {
+        if (Backend is not IUserDataRecovery recovery) return;
+        var older = recovery.OlderValue(UserListKey);
+        if (string.IsNullOrEmpty(older)) return;
+        foreach (var id in older.Split(UserDelimiter))
+        {
+            if (id.Length == 0 || ContainsId(id) || !Backend.HasKey(UserEntryPrefix + id)) continue;
+            User user;
+            try { user = ReadRecord(id); }
+            catch (Exception) { user = null; }
+            if (user == null) continue;
+            Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile list names a profile that is not stored; \"" + id + "\", listed in the previous save, is back in the list.");
+            users.Add(user);
+        }
+    }
+
+    static bool ContainsId(string id)
+    {
+        foreach (var u in users) if (u.Id == id) return true;
+        return unreadableIds.Contains(id);
+    }
+
+    // the record listed as id: as stored, mended, or the save before; null when none of them reads
+    static User ReadRecord(string id)
+    {
+        string key = UserEntryPrefix + id;
+        var text = Backend[key];
+        var user = UserJson.FromJson(text, out var problem, out var repairs);
+        if (user == null)
+        {
+            var older = (Backend as IUserDataRecovery)?.OlderValue(key);
+            var olderUser = string.IsNullOrEmpty(older) || older == text ? null : UserJson.FromJson(older, out _, out repairs);
+            if (olderUser == null)
+            {
+                Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile \"" + id + "\" cannot be read (" + problem + "); it is left as stored and skipped.");
+                return null;
+            }
+            var kept = KeepAside(key, text);
+            Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile \"" + id + "\" cannot be read (" + problem + "); its previous save is used" +
+                (kept != null ? " and the damaged text is kept in '" + kept + "'." : "."));
+            user = olderUser;
+        }
+        else if (repairs != null)
+        {
+            var kept = KeepAside(key, text);
+            Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile \"" + id + "\" was mended while reading (" + repairs + ")" +
+                (kept != null ? "; the text as it was is kept in '" + kept + "'." : "."));
+        }
+        if (id != id.TrimAndLower())
+        {
+            // listed under a key that can never be made current: the record moves to a fresh one
+            var fresh = GenerateUserId();
+            Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile listed as \"" + id + "\" has no usable id; it is stored as \"" + fresh + "\" from now on.");
+            user.Id = fresh;
+        }
+        else if (user.Id != id)
+        {
+            // the key it is listed under is what finds it again: a damaged or foreign id must not move it
+            if (!(user.Id.Length > 0 && user.Id.TrimAndLower() == id))
+                Platform.Log.Error("[" + typeof(UserData).FullName + "] The profile listed as \"" + id + "\" held the id \"" + user.Id + "\"; it keeps \"" + id + "\".");
+            user.Id = id;
+        }
+        user.AfterLoad();
+        return user;
+    }
+
+    static string KeepAside(string key, string text)
+    {
+        try { return (Backend as IUserDataRecovery)?.KeepAside(key, text); }
+        catch (Exception e)
+        {
+            Platform.Log.Error("[" + typeof(UserData).FullName + "] Could not keep the text of \"" + key + "\": " + e.Message);
+            return null;
         }
     }
 

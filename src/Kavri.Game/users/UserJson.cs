@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Kavri.Platform;
 
 namespace Kavri.Users;
 
@@ -129,7 +130,7 @@ public static class UserJson
         w.WritePropertyName(name);
         if (!float.IsFinite(f))
         {
-            Kavri.Platform.Log.Error($"[Kavri.Users.UserJson] A profile value was {f}; it is stored as 0.");
+            Log.Error($"[Kavri.Users.UserJson] A profile value was {f}; it is stored as 0.");
             f = 0;
         }
         Span<char> chars = stackalloc char[48];
@@ -151,13 +152,24 @@ public static class UserJson
     // ---- reading ----
 
     /// <summary>A record from its stored text, or null with <paramref name="problem"/> set when the text is not one.</summary>
-    public static User FromJson(string json, out string problem)
+    public static User FromJson(string json, out string problem) => FromJson(json, out problem, out _);
+
+    /// <summary>
+    /// A record from its stored text, or null with <paramref name="problem"/> set when the text is not a JSON
+    /// object at all. Inside a record every fault is mended where it lies, and <paramref name="repairs"/> says
+    /// what was mended (null when nothing was): a member or list entry of the wrong kind is left empty or
+    /// skipped, a lone surrogate in a text becomes U+FFFD, a number is rounded or clamped into its field.
+    /// Nothing read from a stored text throws.
+    /// </summary>
+    public static User FromJson(string json, out string problem, out string repairs)
     {
         problem = null;
+        repairs = null;
         if (string.IsNullOrWhiteSpace(json)) { problem = "the text is empty"; return null; }
+        var r = new UserJsonRepairs();
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            using var doc = JsonDocument.Parse(json, documentOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "the text is not a JSON object"; return null; }
             var u = new User();
@@ -167,129 +179,166 @@ public static class UserJson
                 var v = m.Value;
                 switch (m.Name)
                 {
-                    case "Id": u.Id = Str(v, m.Name); break;
-                    case "Name": u.Name = Str(v, m.Name); break;
-                    case "Version": u.Version = Int(v, m.Name); break;
-                    case "TheatreStickers": u.TheatreStickers = List(v, m.Name, ReadSticker); break;
-                    case "LetterSceneProgress": u.LetterSceneProgress = List(v, m.Name, ReadLetter); break;
-                    case "WordMachineProgress": u.WordMachineProgress = List(v, m.Name, ReadStickerProgress); break;
-                    case "TheatreProgress": u.TheatreProgress = List(v, m.Name, ReadStickerProgress); break;
-                    case "UnlockedStickersForWordMachine": u.UnlockedStickersForWordMachine = List(v, m.Name, e => Str(e, m.Name)); break;
-                    case "UnlockedStickersForTheatre": u.UnlockedStickersForTheatre = List(v, m.Name, e => Str(e, m.Name)); break;
-                    case "TheatreBackground": u.TheatreBackground = Int(v, m.Name); break;
-                    case "WordMachineStickerSelected": u.WordMachineStickerSelected = Str(v, m.Name); break;
-                    case "ProfilePicture": u.ProfilePicture = Str(v, m.Name); break;
-                    case "RemoveWordMachineSheet": u.RemoveWordMachineSheet = Bool(v, m.Name); break;
-                    case "RemoveTheatreSheet": u.RemoveTheatreSheet = Bool(v, m.Name); break;
-                    case "HaveShownRemoveWordMachineSheet": u.HaveShownRemoveWordMachineSheet = Bool(v, m.Name); break;
-                    case "HaveShownRemoveTheatreSheet": u.HaveShownRemoveTheatreSheet = Bool(v, m.Name); break;
-                    case "HasEditedName": u.HasEditedName = Bool(v, m.Name); break;
-                    case "HaveSeenTheatreTutorial": u.HaveSeenTheatreTutorial = Bool(v, m.Name); break;
+                    case "Id": u.Id = Str(v, m.Name, r); break;
+                    case "Name": u.Name = Str(v, m.Name, r); break;
+                    case "Version": u.Version = v.ValueKind == JsonValueKind.Number ? Int(v, m.Name, r) : DamagedVersion(v, r); break;
+                    case "TheatreStickers": u.TheatreStickers = List(v, m.Name, r, ReadSticker); break;
+                    case "LetterSceneProgress": u.LetterSceneProgress = List(v, m.Name, r, ReadLetter); break;
+                    case "WordMachineProgress": u.WordMachineProgress = List(v, m.Name, r, ReadStickerProgress); break;
+                    case "TheatreProgress": u.TheatreProgress = List(v, m.Name, r, ReadStickerProgress); break;
+                    case "UnlockedStickersForWordMachine": u.UnlockedStickersForWordMachine = List(v, m.Name, r, ReadName); break;
+                    case "UnlockedStickersForTheatre": u.UnlockedStickersForTheatre = List(v, m.Name, r, ReadName); break;
+                    case "TheatreBackground": u.TheatreBackground = Int(v, m.Name, r); break;
+                    case "WordMachineStickerSelected": u.WordMachineStickerSelected = Str(v, m.Name, r); break;
+                    case "ProfilePicture": u.ProfilePicture = Str(v, m.Name, r); break;
+                    case "RemoveWordMachineSheet": u.RemoveWordMachineSheet = Bool(v, m.Name, r); break;
+                    case "RemoveTheatreSheet": u.RemoveTheatreSheet = Bool(v, m.Name, r); break;
+                    case "HaveShownRemoveWordMachineSheet": u.HaveShownRemoveWordMachineSheet = Bool(v, m.Name, r); break;
+                    case "HaveShownRemoveTheatreSheet": u.HaveShownRemoveTheatreSheet = Bool(v, m.Name, r); break;
+                    case "HasEditedName": u.HasEditedName = Bool(v, m.Name, r); break;
+                    case "HaveSeenTheatreTutorial": u.HaveSeenTheatreTutorial = Bool(v, m.Name, r); break;
                 }
             }
             u.Id ??= "";
             u.Name ??= "";
             u.ProfilePicture ??= "";
+            u.WordMachineStickerSelected ??= "";
             u.TheatreStickers ??= new();
             u.LetterSceneProgress ??= new();
             u.WordMachineProgress ??= new();
             u.TheatreProgress ??= new();
             u.UnlockedStickersForWordMachine ??= new();
             u.UnlockedStickersForTheatre ??= new();
+            repairs = r.Text;
             return u;
         }
-        catch (JsonException e) { problem = e.Message; return null; }
-        catch (FormatException e) { problem = e.Message; return null; }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or OverflowException)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
-    static User.SavedTheatreSticker ReadSticker(JsonElement e)
+    // a version that cannot be read is taken as the current one: an old version would empty the theatre stage
+    static int DamagedVersion(JsonElement v, UserJsonRepairs r)
     {
-        Expect(e, JsonValueKind.Object, "TheatreStickers");
+        r.Add($"'Version' held {v.ValueKind}, taken as {User.CURRENT_VERSION.ToString(CultureInfo.InvariantCulture)}");
+        return User.CURRENT_VERSION;
+    }
+
+    static readonly JsonDocumentOptions documentOptions = new() { MaxDepth = 64 };
+
+    static User.SavedTheatreSticker? ReadSticker(JsonElement e, UserJsonRepairs r)
+    {
+        if (!Expect(e, JsonValueKind.Object, "TheatreStickers", r)) return null;
         var s = new User.SavedTheatreSticker { StickerName = "" };
         foreach (var m in e.EnumerateObject())
             switch (m.Name)
             {
-                case "StickerName": s.StickerName = Str(m.Value, m.Name); break;
-                case "Position": s.Position = ReadVector(m.Value); break;
-                case "Scale": s.Scale = Flt(m.Value, m.Name); break;
-                case "Rotation": s.Rotation = Flt(m.Value, m.Name); break;
+                case "StickerName": s.StickerName = Str(m.Value, m.Name, r); break;
+                case "Position": s.Position = ReadVector(m.Value, r); break;
+                case "Scale": s.Scale = Flt(m.Value, m.Name, r); break;
+                case "Rotation": s.Rotation = Flt(m.Value, m.Name, r); break;
             }
         return s;
     }
 
-    static Vector3 ReadVector(JsonElement e)
+    static Vector3 ReadVector(JsonElement e, UserJsonRepairs r)
     {
-        Expect(e, JsonValueKind.Object, "Position");
         var v = Vector3.Zero;
+        if (!Expect(e, JsonValueKind.Object, "Position", r)) return v;
         foreach (var m in e.EnumerateObject())
             switch (m.Name)
             {
-                case "x": v.X = Flt(m.Value, "x"); break;
-                case "y": v.Y = Flt(m.Value, "y"); break;
-                case "z": v.Z = Flt(m.Value, "z"); break;
+                case "x": v.X = Flt(m.Value, "x", r); break;
+                case "y": v.Y = Flt(m.Value, "y", r); break;
+                case "z": v.Z = Flt(m.Value, "z", r); break;
             }
         return v;
     }
 
-    static User.LetterProgress ReadLetter(JsonElement e)
+    static User.LetterProgress? ReadLetter(JsonElement e, UserJsonRepairs r)
     {
-        Expect(e, JsonValueKind.Object, "LetterSceneProgress");
+        if (!Expect(e, JsonValueKind.Object, "LetterSceneProgress", r)) return null;
         var p = new User.LetterProgress { Letter = "" };
         foreach (var m in e.EnumerateObject())
-            if (m.Name == "Letter") p.Letter = Str(m.Value, m.Name);
-            else if (m.Name == "Progress") p.Progress = Int(m.Value, m.Name);
+            if (m.Name == "Letter") p.Letter = Str(m.Value, m.Name, r);
+            else if (m.Name == "Progress") p.Progress = Int(m.Value, m.Name, r);
         return p;
     }
 
-    static User.StickerProgress ReadStickerProgress(JsonElement e)
+    static User.StickerProgress? ReadStickerProgress(JsonElement e, UserJsonRepairs r)
     {
-        Expect(e, JsonValueKind.Object, "progress");
+        if (!Expect(e, JsonValueKind.Object, "progress", r)) return null;
         var p = new User.StickerProgress { Sticker = "" };
         foreach (var m in e.EnumerateObject())
-            if (m.Name == "Sticker") p.Sticker = Str(m.Value, m.Name);
-            else if (m.Name == "Progress") p.Progress = Int(m.Value, m.Name);
+            if (m.Name == "Sticker") p.Sticker = Str(m.Value, m.Name, r);
+            else if (m.Name == "Progress") p.Progress = Int(m.Value, m.Name, r);
         return p;
     }
 
-    static List<T> List<T>(JsonElement e, string name, Func<JsonElement, T> read)
+    static string ReadName(JsonElement e, UserJsonRepairs r)
+        => Expect(e, JsonValueKind.String, "sticker name", r) ? Str(e, "sticker name", r) : null;
+
+    static List<T> List<T>(JsonElement e, string name, UserJsonRepairs r, Func<JsonElement, UserJsonRepairs, T?> read) where T : struct
     {
-        if (e.ValueKind == JsonValueKind.Null) return new List<T>();
-        Expect(e, JsonValueKind.Array, name);
+        if (e.ValueKind == JsonValueKind.Null || !Expect(e, JsonValueKind.Array, name, r)) return new List<T>();
         var list = new List<T>(e.GetArrayLength());
-        foreach (var item in e.EnumerateArray()) list.Add(read(item));
+        foreach (var item in e.EnumerateArray()) { var x = read(item, r); if (x.HasValue) list.Add(x.Value); }
         return list;
     }
 
-    static string Str(JsonElement e, string name)
+    static List<string> List(JsonElement e, string name, UserJsonRepairs r, Func<JsonElement, UserJsonRepairs, string> read)
+    {
+        if (e.ValueKind == JsonValueKind.Null || !Expect(e, JsonValueKind.Array, name, r)) return new List<string>();
+        var list = new List<string>(e.GetArrayLength());
+        foreach (var item in e.EnumerateArray()) { var x = read(item, r); if (x != null) list.Add(x); }
+        return list;
+    }
+
+    static string Str(JsonElement e, string name, UserJsonRepairs r)
     {
         if (e.ValueKind == JsonValueKind.Null) return "";
-        Expect(e, JsonValueKind.String, name);
-        return e.GetString();
+        if (!Expect(e, JsonValueKind.String, name, r)) return "";
+        try { return e.GetString(); }
+        catch (InvalidOperationException)
+        {
+            r.Add($"'{name}' held a broken character");
+            return JsonStrings.DecodeLenient(e.GetRawText());
+        }
     }
 
-    static int Int(JsonElement e, string name)
+    static int Int(JsonElement e, string name, UserJsonRepairs r)
     {
-        Expect(e, JsonValueKind.Number, name);
-        if (e.TryGetInt32(out int i)) return i;
-        throw new FormatException($"'{name}' is not a whole number");
+        if (!Expect(e, JsonValueKind.Number, name, r)) return 0;
+        int i = JsonNumbers.ToInt(e, out bool exact);
+        if (!exact && !IsWholeNumberText(e)) r.Add($"'{name}' was {e.GetRawText()}, read as {i.ToString(CultureInfo.InvariantCulture)}");
+        return i;
     }
 
-    static float Flt(JsonElement e, string name)
+    // "3.0" and "1e2" are whole numbers written another way: nothing to report
+    static bool IsWholeNumberText(JsonElement e) => e.TryGetDouble(out double d) && Math.Abs(d) <= int.MaxValue && d == Math.Floor(d);
+
+    static float Flt(JsonElement e, string name, UserJsonRepairs r)
     {
-        Expect(e, JsonValueKind.Number, name);
-        if (e.TryGetSingle(out float f) && float.IsFinite(f)) return f;
-        throw new FormatException($"'{name}' is not a usable number");
+        if (!Expect(e, JsonValueKind.Number, name, r)) return 0;
+        float f = JsonNumbers.ToFloat(e, out bool exact);
+        if (!exact) r.Add($"'{name}' was {e.GetRawText()}, beyond what a float holds");
+        return f;
     }
 
-    static bool Bool(JsonElement e, string name)
+    static bool Bool(JsonElement e, string name, UserJsonRepairs r)
     {
         if (e.ValueKind == JsonValueKind.True) return true;
         if (e.ValueKind == JsonValueKind.False) return false;
-        throw new FormatException($"'{name}' is not true or false");
+        r.Add($"'{name}' is not true or false");
+        return false;
     }
 
-    static void Expect(JsonElement e, JsonValueKind kind, string name)
+    static bool Expect(JsonElement e, JsonValueKind kind, string name, UserJsonRepairs r)
     {
-        if (e.ValueKind != kind) throw new FormatException($"'{name}' holds {e.ValueKind} where {kind} belongs");
+        if (e.ValueKind == kind) return true;
+        r.Add($"'{name}' held {e.ValueKind} where {kind} belongs");
+        return false;
     }
 }

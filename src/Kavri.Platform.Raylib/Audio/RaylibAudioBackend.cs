@@ -21,30 +21,35 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
 
     /// <summary>
     /// Opens the sound device and, when it is ready, sends the game's sound to it. Without a device the
-    /// game stays silent (sound timing still runs) and false is returned.
+    /// game stays silent (sound timing still runs) and false is returned, quietly: the sound libraries'
+    /// own complaints are held back and the host says in one line that the game runs silent.
     /// </summary>
     public static bool TryInstall()
     {
         if (AudioOutput.Backend is RaylibAudioBackend) return true;
         try
         {
-            if (!deviceOpen) Raylib_cs.Raylib.InitAudioDevice();
+            if (!deviceOpen) QuietNativeErrors.Run(OpenDevice);
             deviceOpen = Raylib_cs.Raylib.IsAudioDeviceReady();
         }
         catch (Exception e)
         {
-            Log.Error($"[RaylibAudioBackend] The sound device could not be opened: {e.Message}; playing silently.");
+            Log.Warning($"[RaylibAudioBackend] The sound device could not be opened: {e.Message}");
             return false;
         }
-        if (!deviceOpen)
-        {
-            Log.Error("[RaylibAudioBackend] No sound device is ready; playing silently.");
-            return false;
-        }
+        if (!deviceOpen) return false;
         var backend = new RaylibAudioBackend();
         AudioOutput.Install(backend);
         Resources.AddReleaser(backend);
         return true;
+    }
+
+    // raylib's own warning about a missing device is held back too; the host's log level comes back after
+    static void OpenDevice()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { Raylib_cs.Raylib.InitAudioDevice(); }
+        finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
 
     public IAudioChannel CreateChannel(AudioClip clip)

@@ -21,7 +21,8 @@ public static class AudioOutput
         var old = backend;
         backend = newBackend;
         try { old.Shutdown(); } catch (Exception e) { Log.Error($"[AudioOutput] Shutting down '{old.Name}' failed: {e.Message}"); }
-        Log.Info($"[AudioOutput] Sound goes to '{backend.Name}'.");
+        // silence giving way to silence (a window that never had a device closing) is not news
+        if (!(old.IsSilent && backend.IsSilent)) Log.Info($"[AudioOutput] Sound goes to '{backend.Name}'.");
     }
 
     /// <summary>Back to silence (the device host closes).</summary>

@@ -167,6 +167,19 @@ public sealed class SoundGroupManager : Component
         return g;
     }
 
+    /// <summary>
+    /// Reads the group's variations for the current language now (a scene does it while it loads), so its
+    /// first play later costs no file reading in the middle of the game. Missing groups are reported as on play.
+    /// </summary>
+    public static void Preload(string group)
+    {
+        if (string.IsNullOrEmpty(group) || group == NoGroup) return;
+        var g = Current?.FindGroup(group);
+        if (g == null) return;
+        foreach (var clip in g.Variations(LocalizationManager.GetLanguageCode(language) ?? LocalizationManager.DefaultLanguageCode))
+            clip.LoadAudioData();
+    }
+
     /// <summary>Whether the named group exists on disk.</summary>
     public static bool HasGroup(string group)
         => !string.IsNullOrEmpty(group) && group != NoGroup && Directory.Exists(Path.Combine(Application.contentPath, Instance?.SoundsFolder ?? "sounds", group));
@@ -189,6 +202,16 @@ public sealed class SoundGroupManager : Component
     {
         var m = Instance;
         return m != null && m.groups.TryGetValue(group ?? "", out var g) ? g.Voices.Count : 0;
+    }
+
+    /// <summary>Whether any voice of a group whose name starts with <paramref name="namePrefix"/> is playing now.</summary>
+    public static bool IsAnyGroupPlaying(string namePrefix)
+    {
+        var m = Instance;
+        if (m == null || string.IsNullOrEmpty(namePrefix)) return false;
+        foreach (var g in m.groups.Values)
+            if (g.Voices.Count > 0 && g.Name.StartsWith(namePrefix, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     public static void PauseSoundGroup(string group) => SetGroupPaused(group, true);

@@ -12,11 +12,17 @@ public static class Application
     public static string persistentDataPath { get; set; } = DefaultDataPath();
     /// <summary>Folder that holds content/ (pictures, sounds, letters...).</summary>
     public static string contentPath { get; set; } = FindContent();
-    /// <summary>Memory of the device in MB (0 when unknown).</summary>
-    public static int systemMemorySize { get; set; }
+    /// <summary>Memory of the device in MB (0 when unknown): what the runtime finds the process may use.</summary>
+    public static int systemMemorySize { get; set; } = MeasureMemory();
     public static string version { get; set; } = "1.0";
     public static string platformName { get; set; } = "Linux";
     public static bool isHeadless { get; internal set; }
+
+    static int MeasureMemory()
+    {
+        try { return (int)Math.Clamp(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), 0, int.MaxValue); }
+        catch (Exception) { return 0; }
+    }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit() => Engine.quitRequested = true;

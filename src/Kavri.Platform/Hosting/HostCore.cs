@@ -55,6 +55,13 @@ public sealed class HostCore : IDisposable
         StoredSettings.Open(path);
     }
 
+    /// <summary>True when another game holds this run's data folder: the settings were read and nothing is written.</summary>
+    public static bool DataFolderInUse => StoredSettings.Problem == StoredSettingsProblem.InUse;
+
+    /// <summary>What a second start on a data folder in use tells the grown-up before it stops.</summary>
+    public static string DataFolderInUseMessage(string path) =>
+        $"Kavri is already running with the data folder '{path}'. Close that game first, or start this one with --data-dir DIR.";
+
     /// <summary>Runs one frame of <paramref name="dt"/> seconds: the script's input for it, then the engine's frame.</summary>
     public void Frame(float dt)
     {

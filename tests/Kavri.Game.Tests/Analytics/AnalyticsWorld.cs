@@ -11,7 +11,16 @@ public sealed class AnalyticsWorld : IDisposable
     public HeadlessHost Host => Users.Host;
     public readonly RecordingAnalyticsSink Sink = new();
     public readonly List<string> Lines = new();
-    public DateTime Now = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    DateTime now = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    /// <summary>The running clock: it moves on with every step of <see cref="Now"/> forward and stands when the wall clock is set back.</summary>
+    public TimeSpan Running = TimeSpan.FromHours(1);
+
+    /// <summary>The wall clock.</summary>
+    public DateTime Now
+    {
+        get => now;
+        set { if (value > now) Running += value - now; now = value; }
+    }
     readonly Action<LogEntry> capture;
     readonly bool development = Log.Development;
 
@@ -22,6 +31,7 @@ public sealed class AnalyticsWorld : IDisposable
         capture = e => Lines.Add(e.Message);
         Log.Written += capture;
         SessionTracker.UtcNow = () => Now;
+        SessionTracker.Running = () => Running;
         foreach (var name in new[] { "Room", "LetterScene", "Overlay" })
             SceneManager.Register(name, static _ => { });
         if (!withTracker) return;
@@ -40,6 +50,7 @@ public sealed class AnalyticsWorld : IDisposable
         Log.Written -= capture;
         Log.Development = development;
         SessionTracker.UtcNow = static () => DateTime.UtcNow;
+        SessionTracker.Running = static () => System.Diagnostics.Stopwatch.GetElapsedTime(0);
         Platform.Analytics.Sink = null;
         Users.Dispose();
     }

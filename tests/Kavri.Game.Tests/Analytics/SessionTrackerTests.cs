@@ -38,6 +38,23 @@ public class SessionTrackerTests
         Assert.Equal(2, p["number_of_users"]);
     }
 
+    [Theory]
+    [InlineData(-3600)]      // the clock set back an hour (a time-zone or summer-time slip, a parent fixing it)
+    [InlineData(-5)]
+    [InlineData(86400)]      // set a day forward: not a day of play
+    public void PlayTimeIsMeasuredOnARunningClockWhateverTheWallClockDoes(int jump)
+    {
+        using var w = new AnalyticsWorld();
+        w.Now = w.Now.AddSeconds(30);
+        var wall = w.Now.AddSeconds(jump);
+        var running = w.Running;
+        w.Now = wall;
+        w.Running = running;        // the jump itself is no play time
+        w.Now = w.Now.AddSeconds(12);
+        w.Host.Pause();
+        Assert.Equal(42, Ended(w)["play_time"]);
+    }
+
     [Fact]
     public void ResumingStartsANewSessionWithTheCountsAtZero()
     {

@@ -76,6 +76,50 @@ public class SteadyFrameAllocationTests
         Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_word_machine_frame_allocates_nothing_with_tiles_at_rest_or_one_dragged(bool dragging)
+    {
+        using var w = new ShellWorld();
+        GameStart.Run("en");
+        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        Kavri.Users.UserData.CurrentUser.AddUnlockedStickerForWordMachine("sticker_zebra");
+        SceneManager.LoadSceneNow(WordMachineScene.SceneName);
+        w.Host.Step(60);
+        var game = SpellingGame.Instance;
+        game.StartSpellingGame(StickerList.GetSticker("sticker_zebra"));
+        // long enough for the nudges of a quiet wait to be over: they are events, not steady frames
+        w.Host.Step(60 * 22);
+        Assert.Equal(SpellingGame.State.Playing, game.CurrentState);
+        var tile = game.Tiles[0];
+        var s = Camera.main.WorldToScreenPoint(tile.transform.position);
+        var at = new Vector2(s.X, s.Y);
+        if (dragging) w.Host.TouchDown(0, at);
+
+        var perFrame = new long[WarmupFrames + MeasuredFrames];
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (dragging)
+            {
+                float a = i * MathF.Tau / 120f;
+                w.Host.TouchMove(0, at + 40f * new Vector2(MathF.Cos(a) - 1f, MathF.Sin(a)));
+            }
+            w.Host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(dragging ? LetterTile.State.Dragging : LetterTile.State.Idle, tile.CurrentState);
+        long total = 0;
+        var allocating = new List<string>();
+        for (int i = WarmupFrames; i < perFrame.Length; i++)
+        {
+            total += perFrame[i];
+            if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
+        }
+        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
+    }
+
     /// <summary>
     /// One finger position a frame along the first stroke of the letter: from where the line's first pull
     /// takes it to 80 % of its first curve (a curve's end is a checkpoint, an event rather than a steady frame).

@@ -51,7 +51,7 @@ public class LetterStagesTests
         Assert.Equal(1, rig.User.GetLetterProgress("A"));
         Assert.True(rig.User.IsStickerUnlockedForWordMachine(sticker));
         Assert.True(rig.User.RemoveWordMachineSheet);
-        Assert.Equal(sticker, ShellLinks.WordMachineShowSticker);
+        Assert.Equal(sticker, WordStickerMenu.ShowSticker);
         UserData.Reload();                                       // it was saved
         Assert.Equal(1, UserData.CurrentUser.GetLetterProgress("A"));
 

@@ -24,8 +24,9 @@ sealed class StageRig : GameTestWorld
 
     static bool registered;
 
-    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight)
-        : base(width: width, height: height, profiles: new MemoryBackend())
+    /// <param name="profiles">Fills the profiles in memory before the scene starts (none: a new profile is made).</param>
+    public StageRig(string letter = "A", string language = "sv", bool toWordMachine = false, int seed = 11, int width = DefaultWidth, int height = DefaultHeight, Action<MemoryBackend> profiles = null)
+        : base(width: width, height: height, profiles: Profiles(profiles))
     {
         if (!registered)
         {
@@ -50,6 +51,13 @@ sealed class StageRig : GameTestWorld
         Stages.RoomScene = TestRoom;
         Stages.WordMachineScene = TestWordMachine;
         Step();
+    }
+
+    static MemoryBackend Profiles(Action<MemoryBackend> fill)
+    {
+        var backend = new MemoryBackend();
+        fill?.Invoke(backend);
+        return backend;
     }
 
     public User User => UserData.CurrentUser;

@@ -16,6 +16,7 @@ public class FreshRunTests
             RoomManager.ShowCurtainOnStart = true;
             DrawableLetterStages.LetterString = "q";
             DrawableLetterStages.LoadWordMachineScene = true;
+            WordStickerMenu.ShowSticker = "sticker_zebra";
             TouchInput.currentFingerIndex = 3;
             ReviewController.ReviewControllerShow();
             CustomComponent.suppressWarnings = true;
@@ -30,6 +31,7 @@ public class FreshRunTests
         Assert.True(RoomManager.FirstLoad);
         Assert.Equal("", DrawableLetterStages.LetterString);
         Assert.False(DrawableLetterStages.LoadWordMachineScene);
+        Assert.Null(WordStickerMenu.ShowSticker);
         Assert.Equal(0, TouchInput.currentFingerIndex);
         Assert.False(ReviewController.reviewRequested);
         Assert.False(CustomComponent.suppressWarnings);

@@ -18,7 +18,7 @@ public class SaveCrashTests
 
     public SaveCrashTests(ITestOutputHelper output) { this.output = output; }
 
-    static string ChildDll()
+    internal static string ChildDll()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Kavri.Game.Tests.CrashChild.dll");
         Assert.True(File.Exists(dll), "the crash child was not built next to the tests: " + dll);
@@ -50,6 +50,7 @@ public class SaveCrashTests
         var dll = ChildDll();
         for (int kill = 0; kill < Kills; kill++)
         {
+            StoredSettings.Close();         // one game per folder: the child takes it while it runs
             int lastSaved = RunAndKill(dll, dir, random.Next(0, 40), out bool sawReady);
             if (lastSaved < 0) lastSaved = lastGen;
 

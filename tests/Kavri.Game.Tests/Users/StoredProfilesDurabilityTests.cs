@@ -18,11 +18,13 @@ public class StoredProfilesDurabilityTests
         return (w.Host.DataPath, new List<string> { a.Id, b.Id });
     }
 
+    // what still reads in the damaged file is the newest save of that profile; the backup fills in the rest
     [Theory]
-    [InlineData("torn")]
-    [InlineData("hand-edited")]
-    [InlineData("empty")]
-    public void ADamagedFileIsSetAsideReportedAndTheBackupsProfilesAreKept(string damage)
+    [InlineData("torn", 2)]
+    [InlineData("hand-edited", 2)]
+    [InlineData("empty", 1)]
+    [InlineData("bom", 2)]
+    public void ADamagedFileIsSetAsideReportedAndEveryProfileThatStillReadsIsKept(string damage, int progressOfA)
     {
         using var w = new UserTestWorld();
         var (dir, ids) = SaveTwice(w);
@@ -32,25 +34,52 @@ public class StoredProfilesDurabilityTests
         {
             "torn" => text.Substring(0, text.Length / 2),
             "hand-edited" => text.Replace("\"values\":{", "\"values\":{oops "),
+            "bom" => "\uFEFF" + text,                                  // as an editor writes it: not damage
             _ => "",
         });
 
         StoredSettings.Open(dir);
         UserData.Reload();
 
-        Assert.NotEmpty(StoredSettings.Report);
-        Assert.Contains(Directory.GetFiles(dir), f => f.Contains(".damaged-"));
+        Assert.Equal(damage == "bom", StoredSettings.Report.Count == 0);
+        Assert.Equal(damage != "bom", Directory.GetFiles(dir).Any(f => f.Contains(".damaged-")));
         Assert.Equal(ids, UserData.Users.Select(u => u.Id));
-        Assert.Equal(1, UserData.Users[0].GetLetterProgress("A"));     // the save before the damaged one
+        Assert.Equal(progressOfA, UserData.Users[0].GetLetterProgress("A"));
+        Assert.Empty(UserData.UnreadableUserIds);
     }
 
+    // the file reads, one profile in it does not: its copy in the backup is used, the broken text is kept aside
     [Fact]
-    public void AProfileBrokenByHandInsideAGoodFileIsSkippedAndTheOthersLoad()
+    public void AProfileBrokenInsideAGoodFileComesBackFromTheBackupAndItsTextIsKeptAside()
     {
         using var w = new UserTestWorld();
         var (dir, ids) = SaveTwice(w);
-        StoredSettings.SetString("User " + ids[0], "{\"Id\":\"" + ids[0] + "\",\"Name\":");
+        var broken = "{\"Id\":\"" + ids[0] + "\",\"Name\":";
+        StoredSettings.SetString("User " + ids[0], broken);
         StoredSettings.Save();
+
+        StoredSettings.Open(dir);
+        UserData.Reload();
+
+        Assert.Equal(ids, UserData.Users.Select(u => u.Id));
+        Assert.Equal(2, UserData.Users[0].GetLetterProgress("A"));
+        Assert.Empty(UserData.UnreadableUserIds);
+        var aside = Assert.Single(Directory.GetFiles(dir, "User_" + ids[0] + ".damaged-*"));
+        Assert.Equal(broken, File.ReadAllText(aside));
+        Assert.Contains(w.Errors, e => e.Message.Contains("previous save"));
+    }
+
+    // neither the file nor the backup holds it whole: it stays as stored, listed, and is not lost at the next save
+    [Fact]
+    public void AProfileBrokenInBothCopiesIsSkippedAndLeftAsStored()
+    {
+        using var w = new UserTestWorld();
+        var (dir, ids) = SaveTwice(w);
+        var broken = "{\"Id\":\"" + ids[0] + "\",\"Name\":";
+        StoredSettings.SetString("User " + ids[0], broken);
+        StoredSettings.Save();
+        StoredSettings.SetString("other", "x");
+        StoredSettings.Save();                         // now the backup holds the broken text too
 
         StoredSettings.Open(dir);
         UserData.Reload();
@@ -60,6 +89,6 @@ public class StoredProfilesDurabilityTests
         UserData.SaveAllUsers();
         StoredSettings.Open(dir);
         Assert.Contains(ids[0], StoredSettings.GetString("UserList"));
-        Assert.Equal("{\"Id\":\"" + ids[0] + "\",\"Name\":", StoredSettings.GetString("User " + ids[0]));
+        Assert.Equal(broken, StoredSettings.GetString("User " + ids[0]));
     }
 }

@@ -66,13 +66,74 @@ public class UserJsonTests
     [InlineData("")]
     [InlineData("[1,2]")]
     [InlineData("{\"Id\":\"a\",")]
-    [InlineData("{\"Version\":1.5}")]
-    [InlineData("{\"TheatreStickers\":{}}")]
-    [InlineData("{\"RemoveTheatreSheet\":\"yes\"}")]
+    [InlineData("\"just a text\"")]
     public void TextThatIsNotARecordIsRefused(string text)
     {
         Assert.Null(UserJson.FromJson(text, out var problem));
         Assert.False(string.IsNullOrEmpty(problem));
+    }
+
+    // a hand-edited or damaged member costs that member, never the profile
+    [Theory]
+    [InlineData("{\"Id\":\"a\",\"Version\":1.5,\"TheatreBackground\":2}", "Version")]
+    [InlineData("{\"Id\":\"a\",\"TheatreStickers\":{},\"TheatreBackground\":2}", "TheatreStickers")]
+    [InlineData("{\"Id\":\"a\",\"RemoveTheatreSheet\":\"yes\",\"TheatreBackground\":2}", "RemoveTheatreSheet")]
+    [InlineData("{\"Id\":\"a\",\"Name\":\"Bj\\ud83d\",\"TheatreBackground\":2}", "Name")]
+    [InlineData("{\"Id\":\"a\",\"LetterSceneProgress\":[{\"Letter\":\"A\",\"Progress\":1},7,{\"Letter\":\"B\",\"Progress\":\"x\"}],\"TheatreBackground\":2}", "LetterSceneProgress")]
+    [InlineData("{\"Id\":\"a\",\"TheatreStickers\":[{\"StickerName\":\"s\",\"Scale\":1e39}],\"TheatreBackground\":2}", "Scale")]
+    [InlineData("{\"Id\":\"a\",\"Version\":\"three\",\"TheatreBackground\":2}", "Version")]
+    public void AMemberOfTheWrongKindIsMendedAndTheRecordKept(string text, string member)
+    {
+        var u = UserJson.FromJson(text, out var problem, out var repairs);
+        Assert.Null(problem);
+        Assert.NotNull(u);
+        Assert.Equal("a", u.Id);
+        Assert.Equal(2, u.TheatreBackground);           // the rest of the record is read as usual
+        Assert.Contains(member, repairs);
+    }
+
+    [Fact]
+    public void ALoneSurrogateBecomesAReplacementCharacterAndAPairStays()
+    {
+        var u = UserJson.FromJson("{\"Name\":\"\\ud83e\\udd8a Bj\\udd8a\\ud83d\"}", out _, out var repairs);
+        Assert.Equal("\U0001F98A Bj\uFFFD\uFFFD", u.Name);
+        Assert.NotNull(repairs);
+        Assert.NotNull(UserJson.ToJson(u));              // and the record can be written again
+    }
+
+    // any JSON number is a number: whole numbers written another way read exactly, without a word
+    [Theory]
+    [InlineData("3.0", 3, false)]
+    [InlineData("1e2", 100, false)]
+    [InlineData("-2E1", -20, false)]
+    [InlineData("2.5", 3, true)]
+    [InlineData("1e39", int.MaxValue, true)]
+    [InlineData("-1e400", int.MinValue, true)]
+    [InlineData("1e-400", 0, false)]
+    public void AnyJsonNumberReadsIntoAnIntField(string number, int expected, bool mended)
+    {
+        var u = UserJson.FromJson("{\"TheatreBackground\":" + number + ",\"LetterSceneProgress\":[{\"Letter\":\"A\",\"Progress\":" + number + "}]}", out var problem, out var repairs);
+        Assert.Null(problem);
+        Assert.Equal(expected, u.TheatreBackground);
+        Assert.Equal(expected, u.GetLetterProgress("A"));
+        Assert.Equal(mended, repairs != null);
+    }
+
+    [Theory]
+    [InlineData("1e39", float.MaxValue)]
+    [InlineData("-1e39", float.MinValue)]
+    [InlineData("1e400", float.MaxValue)]
+    [InlineData("1e-50", 0f)]
+    [InlineData("2", 2f)]
+    public void AFloatBeyondTheFloatRangeIsClampedSoTheRecordStillSaves(string number, float expected)
+    {
+        var u = UserJson.FromJson("{\"TheatreStickers\":[{\"StickerName\":\"s\",\"Position\":{\"x\":" + number + "},\"Scale\":" + number + ",\"Rotation\":1}]}", out var problem);
+        Assert.Null(problem);
+        Assert.Equal(expected, u.TheatreStickers[0].Position.X);
+        Assert.Equal(expected, u.TheatreStickers[0].Scale);
+        var again = UserJson.FromJson(UserJson.ToJson(u), out problem);
+        Assert.Null(problem);
+        Assert.Equal(expected, again.TheatreStickers[0].Scale);
     }
 
     [Theory]

@@ -220,13 +220,77 @@ public class UserStoreTests
         Assert.Equal(u.Id, again.Id);
     }
 
-    [Fact]
-    public void AStoredCurrentIdWithoutRecordGivesNoCurrentUser()
+    // a current profile that cannot be read is never "no profile": another readable one, or a new one, takes over
+    [Theory]
+    [InlineData("missing", false)]
+    [InlineData("missing", true)]
+    [InlineData("unreadable", false)]
+    [InlineData("unreadable", true)]
+    public void ACurrentIdWithoutAReadableRecordIsRepairedWithAnErrorLine(string how, bool anotherExists)
     {
         using var w = new UserTestWorld();
-        w.Backend["CurrentUser"] = "0123456789abcdef";
-        Assert.Null(UserData.CurrentUser);
-        Assert.Equal(0, UserData.UserCount);
+        var other = anotherExists ? UserData.CreateUser() : null;
+        const string gone = "0123456789abcdef";
+        if (how == "unreadable")
+        {
+            w.Backend["UserList"] = (other != null ? other.Id + " " : "") + gone;
+            w.Backend["User " + gone] = "{\"Id\":\"" + gone + "\",\"Na";
+        }
+        w.Backend["CurrentUser"] = gone;
+        UserData.Reload();
+
+        var current = UserData.CurrentUser;
+        Assert.NotNull(current);
+        if (anotherExists) Assert.Equal(other.Id, current.Id);
+        Assert.Equal(current.Id, w.Backend["CurrentUser"]);
+        Assert.Single(UserData.Users, u => u.Id == current.Id);
+        Assert.Contains(w.Errors, e => e.Message.Contains("current profile") && e.Message.Contains(gone));
+        if (how == "unreadable") Assert.Equal("{\"Id\":\"" + gone + "\",\"Na", w.Backend["User " + gone]);     // still set aside, untouched
+        Assert.Same(current, UserData.EnsureCurrentUser());
+    }
+
+    // the key a record is listed under finds it again; a damaged Id member must not make it vanish at the next start
+    [Theory]
+    [InlineData("\"Id\":\"\",")]
+    [InlineData("\"Id\":12,")]
+    [InlineData("\"Id\":\"0123456789abcdeg\",")]
+    [InlineData("\"Id\":\"\\ud800\",")]
+    [InlineData("")]
+    public void ARecordWithADamagedIdKeepsItsKeyAndSurvivesTheNextStart(string idMember)
+    {
+        using var w = new UserTestWorld();
+        const string id = "00000000000000c1";
+        w.Backend["UserList"] = id;
+        w.Backend["CurrentUser"] = id;
+        w.Backend["User " + id] = "{" + idMember + "\"Name\":\"Maja\",\"Version\":3,\"LetterSceneProgress\":[{\"Letter\":\"M\",\"Progress\":4}]}";
+        UserData.Reload();
+
+        var u = Assert.Single(UserData.Users);
+        Assert.Equal(id, u.Id);
+        Assert.Same(u, UserData.CurrentUser);
+        UserData.SaveAllUsers();
+        UserData.Reload();
+        u = Assert.Single(UserData.Users);
+        Assert.Equal(id, u.Id);
+        Assert.Equal("Maja", u.Name);
+        Assert.Equal(4, u.GetLetterProgress("M"));
+        Assert.StartsWith("{\"Id\":\"" + id + "\"", w.Backend["User " + id]);
+    }
+
+    [Fact]
+    public void ARecordListedUnderAKeyThatCanNeverBeCurrentGetsAFreshId()
+    {
+        using var w = new UserTestWorld();
+        w.Backend["UserList"] = "ABCDEF0123456789";
+        w.Backend["User ABCDEF0123456789"] = "{\"Id\":\"ABCDEF0123456789\",\"Name\":\"Maja\"}";
+        UserData.Reload();
+
+        var u = Assert.Single(UserData.Users);
+        Assert.Matches("^[0-9a-f]{16}$", u.Id);
+        UserData.CurrentUser = u;                       // it can be chosen
+        UserData.SaveAllUsers();
+        UserData.Reload();
+        Assert.Equal("Maja", Assert.Single(UserData.Users).Name);
     }
 
     [Fact]
@@ -237,12 +301,12 @@ public class UserStoreTests
         var goodText = w.Backend["User " + good.Id];
         w.Backend["UserList"] = "00000000000000b1 " + good.Id + " 00000000000000b2 00000000000000b3";
         w.Backend["User 00000000000000b1"] = "{\"Id\":\"00000000000000b1\",\"Name\":";      // cut off
-        w.Backend["User 00000000000000b3"] = "{\"Id\":\"00000000000000b3\",\"Version\":\"three\"}";   // hand-edited wrongly
+        w.Backend["User 00000000000000b3"] = "{\"Id\":\"00000000000000b3\",\"Version\":\"three\"}";   // hand-edited wrongly: mended
         UserData.Reload();
 
-        var u = Assert.Single(UserData.Users);
-        Assert.Equal(good.Id, u.Id);
-        Assert.Equal(3, w.Errors.Count(e => e.Message.Contains("cannot be read")));
+        Assert.Equal(new[] { good.Id, "00000000000000b3" }, UserData.Users.Select(u => u.Id));
+        Assert.Equal(2, w.Errors.Count(e => e.Message.Contains("cannot be read")));
+        Assert.Single(w.Errors, e => e.Message.Contains("mended") && e.Message.Contains("Version"));
 
         UserData.SaveAllUsers();
         UserData.CreateUser();

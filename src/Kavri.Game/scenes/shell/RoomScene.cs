@@ -79,6 +79,7 @@ public static class RoomScene
         foreach (var putAway in new[] { room.Curtain.sceneObject, room.Corkboard })
             putAway.AddComponent<PutAwayAboveTop>().AwayPosition = BoardAway;
 
+        ChooseLetterPrompt(room, root);
         ParentsCorner(root);
         RoomSceneMotion.Wire(room, root);
         MoreGamesBannerTemplate.PlaceIn(root);
@@ -89,6 +90,23 @@ public static class RoomScene
         music.PlaylistName = "music_room";
         music.StartAfterSeconds = 1f;
     }
+
+    /// <summary>
+    /// While the corkboard waits for a letter to be chosen, a hand points at it and then a voice asks the child
+    /// to choose a letter (the first arrival takes a second and a half, and a child needs a moment to look at
+    /// the board: 5 s to the hand, 10 s to the voice). The room never moves on by itself: choosing is the child's.
+    /// </summary>
+    static void ChooseLetterPrompt(RoomParts room, Transform root)
+    {
+        var host = new SceneObject("ChooseLetterPrompt", root, rect: true);
+        var prompt = WaitingPrompt.Attach(host, ChooseLetterGroup, ChooseLetterSignSeconds, ChooseLetterSpeakSeconds);
+        room.Manager.OnCorkboardChange.AddListener(prompt, static (p, shown) => { if (shown) p.Begin(); else p.End(); });
+        WaitingHand.Wire(prompt, root, ChooseLetterHandPosition);
+    }
+
+    public const string ChooseLetterGroup = "prompt_choose_letter";
+    public const float ChooseLetterSignSeconds = 5f, ChooseLetterSpeakSeconds = 10f;
+    public static readonly Vector2 ChooseLetterHandPosition = new(-30, 40);
 
     static Sprite CurrentPicture()
     {

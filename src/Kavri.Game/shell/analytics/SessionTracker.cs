@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kavri.Platform;
 using Kavri.Users;
 
@@ -30,10 +31,14 @@ public class SessionTracker : Component
 
     public static SessionTracker Instance { get; private set; }
 
-    /// <summary>The clock of the sessions (UTC); tests set their own.</summary>
+    /// <summary>The wall clock of the sessions' start times (UTC); tests set their own.</summary>
     internal static Func<DateTime> UtcNow = static () => DateTime.UtcNow;
 
+    /// <summary>A clock that only runs forward (the wall clock may be set back); play time is measured on it. Tests set their own.</summary>
+    internal static Func<TimeSpan> Running = static () => Stopwatch.GetElapsedTime(0);
+
     public SessionVariables session;
+    [NonSerialized] TimeSpan sessionStartedRunning;
 
     protected override void OnEnable()
     {
@@ -66,10 +71,14 @@ public class SessionTracker : Component
     public void WordSpelled() => session.WordsSpelled++;
     public void LetterSceneLoaded() => session.LettersPlayed++;
 
-    void StartSession() => session = new SessionVariables { StartTime = UtcNow() };
+    void StartSession()
+    {
+        session = new SessionVariables { StartTime = UtcNow() };
+        sessionStartedRunning = Running();
+    }
 
-    /// <summary>Whole seconds since the session began, truncated.</summary>
-    public int PlayTime => (int)(UtcNow() - session.StartTime).TotalSeconds;
+    /// <summary>Whole seconds since the session began, truncated; never negative, whatever the wall clock does.</summary>
+    public int PlayTime => (int)Math.Max(0, (Running() - sessionStartedRunning).TotalSeconds);
 
     void EndSession()
     {

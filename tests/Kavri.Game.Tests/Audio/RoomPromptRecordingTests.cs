@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using Kavri.Platform;
+using Kavri.Platform.Raylib;
+using Kavri.Game.Tests.Shell;
+using Xunit.Abstractions;
+
+namespace Kavri.Game.Tests.Audio;
+
+/// <summary>
+/// The room's spoken prompt really sounds, in the game language: a private PulseAudio server with a null
+/// sink is started, the room waits through the raylib output until it asks for a letter, and the sink's
+/// monitor is recorded with parec. The recording's loudness envelope is then matched (normalised
+/// cross-correlation over every lag, the clip framed by silence) against every variation of the prompt in every language, decoded
+/// with sox: the clip the game said must match best, and a clip of another language must match clearly
+/// worse. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
+/// parec and sox the test says so and checks nothing.
+/// </summary>
+public class RoomPromptRecordingTests
+{
+    const int Rate = 22050, EnvelopeHop = 220;   // 10 ms envelope frames
+    readonly ITestOutputHelper output;
+    public RoomPromptRecordingTests(ITestOutputHelper output) { this.output = output; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int NativeSetEnv(string name, string value, int overwrite);
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
+    static extern int NativeUnsetEnv(string name);
+
+    static void SetEnv(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        if (value == null) NativeUnsetEnv(name); else NativeSetEnv(name, value, 1);
+    }
+
+    static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+
+    [Fact]
+    public void The_rooms_prompt_is_heard_in_the_game_language()
+    {
+        if (!OnPath("pulseaudio") || !OnPath("parec") || !OnPath("sox"))
+        {
+            output.WriteLine("not checked: pulseaudio, parec and sox are needed (Debian: pulseaudio pulseaudio-utils sox libsox-fmt-all)");
+            return;
+        }
+        var runtime = Path.Combine(Path.GetTempPath(), "kavri-pulse-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(runtime);
+        var socket = Path.Combine(runtime, "native");
+        var server = Start("pulseaudio", runtime, "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no",
+            "--load=module-null-sink sink_name=kavri_null", "--load=module-native-protocol-unix socket=" + socket);
+        var oldServer = Environment.GetEnvironmentVariable("PULSE_SERVER");
+        try
+        {
+            for (int i = 0; i < 50 && !File.Exists(socket); i++) Thread.Sleep(100);
+            Assert.True(File.Exists(socket), "the sound server did not start");
+            SetEnv("PULSE_SERVER", "unix:" + socket);
+            SetEnv("PULSE_SINK", "kavri_null");
+            Assert.True(RaylibAudioBackend.TryInstall(), "raylib found no sound device");
+            // one sound device for the whole run (raylib's device is opened once per process)
+            foreach (var language in new[] { "sv", "fi" })
+            {
+                var recording = Path.Combine(runtime, language + ".raw");
+                var said = RecordRoom(language, socket, runtime, recording);
+                Keep(recording, language);
+                Compare(language, said, Read(recording), runtime);
+            }
+        }
+        finally
+        {
+            AudioOutput.UseSilence();
+            SetEnv("PULSE_SERVER", oldServer);
+            SetEnv("PULSE_SINK", null);
+            if (!server.HasExited) server.Kill();
+            server.WaitForExit();
+            try { Directory.Delete(runtime, true); } catch { }
+        }
+    }
+
+    /// <summary>The room in <paramref name="language"/> until it has asked for a letter; returns the clip it said.</summary>
+    static string RecordRoom(string language, string socket, string runtime, string recording)
+    {
+        var recorder = Start("sh", runtime, "-c", $"exec parec --server=unix:{socket} --device=kavri_null.monitor --raw --format=s16le --channels=1 --rate={Rate} --latency-msec=20 > '{recording}'");
+        try
+        {
+            // the recorder is running once it writes (its first connection can take a while)
+            for (int i = 0; i < 100 && (!File.Exists(recording) || new FileInfo(recording).Length < Rate / 5); i++) Thread.Sleep(50);
+            using var w = new ShellWorld();
+            GameStart.Run(language);
+            ParentsSettings.SetMusicVolume(0f);   // the prompt alone on the recording
+            SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+            SceneManager.LoadSceneNow(RoomManager.SceneName);
+            // the room's arrival sparkle sounds out first (in real time), the rest of the wait runs fast,
+            // then real time again while the prompt sounds
+            w.Host.Step();
+            Thread.Sleep(1500);
+            w.Host.StepSeconds(RoomScene.ChooseLetterSpeakSeconds - 0.5f);
+            var prompt = SceneObject.FindObjectOfType<WaitingPrompt>();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < 3.5)
+            {
+                w.Host.Step();
+                Thread.Sleep(16);
+            }
+            Assert.NotNull(prompt.LastPrompt);
+            Thread.Sleep(300);
+            return prompt.LastPrompt.Voice.Clip.path;
+        }
+        finally
+        {
+            if (!recorder.HasExited) recorder.Kill();
+            recorder.WaitForExit();
+        }
+    }
+
+    static float[] Read(string raw)
+    {
+        var bytes = File.ReadAllBytes(raw);
+        var x = new float[bytes.Length / 2];
+        for (int i = 0; i < x.Length; i++) x[i] = BitConverter.ToInt16(bytes, i * 2) / 32768f;
+        return x;
+    }
+
+    void Compare(string language, string said, float[] heard, string scratch)
+    {
+        Assert.True(heard.Length > Rate, "almost nothing was recorded");
+        var heardEnvelope = Padded(Envelope(heard));
+        var scores = new List<(string clip, double score)>();
+        foreach (var clip in Directory.GetFiles(Path.Combine(Application.contentPath, "sounds", RoomScene.ChooseLetterGroup), "*.ogg", SearchOption.AllDirectories))
+            scores.Add((clip, BestCorrelation(heardEnvelope, Padded(Envelope(Decode(clip, scratch))))));
+        scores.Sort((a, b) => b.score.CompareTo(a.score));
+        output.WriteLine($"{language}: said {Path.GetRelativePath(Application.contentPath, said)}, recorded {heard.Length / (float)Rate:0.00} s");
+        foreach (var (clip, score) in scores) output.WriteLine($"  {score:0.000}  {Path.GetRelativePath(Application.contentPath, clip)}");
+
+        Assert.Equal(Path.GetFullPath(said), Path.GetFullPath(scores[0].clip));
+        static string Lang(string clip) => Path.GetFileName(Path.GetDirectoryName(clip));
+        Assert.Equal(language, Lang(scores[0].clip));
+        var otherLanguage = scores.First(s => Lang(s.clip) != language);
+        Assert.True(scores[0].score > 0.9, $"the recording hardly matches the clip said ({scores[0].score:0.000})");
+        Assert.True(scores[0].score - otherLanguage.score > 0.2,
+            $"another language's clip matches nearly as well: {otherLanguage.clip} {otherLanguage.score:0.000}");
+    }
+
+    static void Keep(string raw, string language)
+    {
+        var dir = Environment.GetEnvironmentVariable("KAVRI_RECORD_OUT");
+        if (string.IsNullOrEmpty(dir)) return;
+        Directory.CreateDirectory(dir);
+        Run("sox", "-t", "raw", "-r", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-e", "signed", "-b", "16", "-c", "1", raw,
+            Path.Combine(dir, "room_prompt_" + language + ".wav"));
+    }
+
+    static float[] Decode(string clip, string scratch)
+    {
+        var raw = Path.Combine(scratch, Guid.NewGuid().ToString("N") + ".raw");
+        Run("sox", clip, "-t", "raw", "-r", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-e", "signed", "-b", "16", "-c", "1", raw);
+        var bytes = File.ReadAllBytes(raw);
+        var x = new float[bytes.Length / 2];
+        for (int i = 0; i < x.Length; i++) x[i] = BitConverter.ToInt16(bytes, i * 2) / 32768f;
+        return x;
+    }
+
+    /// <summary>Loudness every 10 ms (RMS), the shape of the speech whatever its level.</summary>
+    static double[] Envelope(float[] x)
+    {
+        var e = new double[x.Length / EnvelopeHop];
+        for (int f = 0; f < e.Length; f++)
+        {
+            double sum = 0;
+            for (int i = f * EnvelopeHop; i < (f + 1) * EnvelopeHop; i++) sum += x[i] * x[i];
+            e[f] = Math.Sqrt(sum / EnvelopeHop);
+        }
+        return e;
+    }
+
+    /// <summary>
+    /// The envelope between 0.3 s of silence on either side: a clip then matches only where the recording is
+    /// quiet around it too, so a short phrase cannot match a part of a longer one.
+    /// </summary>
+    static double[] Padded(double[] e)
+    {
+        const int pad = 30;
+        var p = new double[e.Length + 2 * pad];
+        Array.Copy(e, 0, p, pad, e.Length);
+        return p;
+    }
+
+    /// <summary>The best normalised correlation of the clip's envelope with a stretch of the recording's (1 is the same shape).</summary>
+    static double BestCorrelation(double[] heard, double[] clip)
+    {
+        if (clip.Length == 0 || heard.Length < clip.Length) return 0;
+        double clipMean = clip.Average();
+        double clipNorm = Math.Sqrt(clip.Sum(v => (v - clipMean) * (v - clipMean)));
+        double best = 0;
+        for (int lag = 0; lag + clip.Length <= heard.Length; lag++)
+        {
+            double mean = 0;
+            for (int i = 0; i < clip.Length; i++) mean += heard[lag + i];
+            mean /= clip.Length;
+            double dot = 0, norm = 0;
+            for (int i = 0; i < clip.Length; i++)
+            {
+                double h = heard[lag + i] - mean;
+                dot += h * (clip[i] - clipMean);
+                norm += h * h;
+            }
+            if (norm > 0 && clipNorm > 0) best = Math.Max(best, dot / Math.Sqrt(norm) / clipNorm);
+        }
+        return best;
+    }
+
+    static void Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, file + " failed on " + string.Join(" ", args));
+    }
+
+    static Process Start(string file, string runtime, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = file != "sh" };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_RUNTIME_DIR"] = runtime;
+        psi.Environment["HOME"] = runtime;
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        if (psi.RedirectStandardOutput) { p.OutputDataReceived += (_, _) => { }; p.BeginOutputReadLine(); }
+        return p;
+    }
+}
