@@ -207,12 +207,18 @@ public class TheatreWandTests
             w.Move(TheatreWorld.Stickers.First(s => s.Sticker.GetName() == "sticker_dog"), TheatreWorld.Middle(TheatreWorld.Trash));
             w.Move(TheatreWorld.Stickers.First(s => s.Sticker.GetName() == "sticker_fish"), new Vector2(700, 300));
             bool sampleSeen = false, handSeen = false;
-            Assert.True(w.Host.StepUntil(() =>
+            bool Watch()
             {
                 sampleSeen |= tutorial.TutorialSticker;
                 handSeen |= tutorial.HandTransform.sceneObject.activeInHierarchy;
                 return !tutorial.Running;
-            }, 60 * 40), "the tutorial never ended");
+            }
+            // the hand takes the wand over the sample; its word comes on the stage, and the child spells it
+            Assert.True(w.Host.StepUntil(() => Watch() || SpellingGame.Instance.IsSpelling, 60 * 20), "the tutorial's wand started no word");
+            Assert.Equal(TheatreMagicScene.SampleSticker, SpellingGame.Instance.CurrentSticker.GetName());
+            TheatreSpelling.SpellRight(w.Host);
+            Assert.True(w.Host.StepUntil(Watch, 60 * 40), "the tutorial never ended");
+            Assert.Equal(0, TheatreWorld.User.GetTheatreProgress(TheatreMagicScene.SampleSticker));   // the sample's word is not the child's medal
             Assert.True(sampleSeen && handSeen);
             Assert.DoesNotContain(TheatreWorld.Stickers, s => s.PreventSaving);
             Assert.Equal(1, SceneObject.FindObjectOfType<TheatreBackgrounds>().CurrentTarget);

@@ -42,7 +42,22 @@ public static class TheatreMagicScene
             m.DestroyAllStickers();
         });
 
+        SpellingOnStage(manager, magic.sceneObject);
         Tutorial(cam, manager, wand, carousel, trashButton, swap);
+    }
+
+    /// <summary>The word machine's spelling game on the stage, for the sticker the wand or the magic chose;
+    /// the shelf, the trash and the magic button step aside while a word is spelled.</summary>
+    static void SpellingOnStage(TheatreManager manager, SceneObject magic)
+    {
+        var stepAside = new List<SceneObject> { magic };
+        foreach (var name in new[] { "StickerShelf", "Trash" })
+        {
+            var o = SceneObject.Find(name);
+            if (o) stepAside.Add(o);
+        }
+        TheatreSpellingScene.Build(stepAside.ToArray());
+        if (manager.StickerTarget) manager.StickerTarget.position = new Vector3(0f, TheatreSpellingScene.StickerY, 0f);
     }
 
     static ParticleSystem Sparkles(Transform parent)

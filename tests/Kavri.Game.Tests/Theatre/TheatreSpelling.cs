@@ -1,0 +1,51 @@
+using System.Numerics;
+using Kavri.Platform;
+
+namespace Kavri.Game.Tests.Theatre;
+
+/// <summary>Fingers on the stage's spelling game: the wand brought over a sticker, tiles dragged into their sockets.</summary>
+static class TheatreSpelling
+{
+    public static TheatreWand Wand => TheatreManager.Instance.theatreWand;
+    public static SpellingGame Game => SpellingGame.Instance;
+
+    static Vector2 Px(Vector3 world)
+    {
+        var s = Camera.main.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>A finger takes the wand by its middle and brings its star over the sticker, then holds it there for <paramref name="holdFrames"/> frames.</summary>
+    public static void BringWand(HeadlessHost host, TheatreSticker s, int holdFrames, int finger = 5, bool lift = false)
+    {
+        Assert.True(host.StepUntil(() => Wand.CurrentState == TheatreWand.State.Ready && Vector3.Distance(Wand.transform.localPosition, Wand.StartPosition) < 1f, 300), "the wand never came to rest");
+        var grip = TheatreScreenRect.Of((RectTransform)Wand.transform).center;
+        var star = TheatreScreenRect.Of(Wand.CaptureArea).center - grip;
+        var to = Px(s.transform.position) - star;
+        host.TouchDown(finger, grip); host.Step();
+        for (int i = 1; i <= 20; i++) { host.TouchMove(finger, Vector2.Lerp(grip, to, i / 20f)); host.Step(); }
+        host.Step(holdFrames);
+        if (lift) { host.TouchUp(finger); host.Step(); }
+    }
+
+    /// <summary>Waits for the tiles to lie still, then drags each letter's tile into its socket with a finger.</summary>
+    public static void SpellRight(HeadlessHost host, int finger = 7)
+    {
+        var g = Game;
+        Assert.True(host.StepUntil(() => g.CurrentState == SpellingGame.State.Playing, 900), "the tiles never came: " + g.CurrentState);
+        host.Step(90);
+        var letters = g.Letters;
+        for (int i = 0; i < letters.Count; i++)
+        {
+            if (!WordLetters.IsTileLetter(letters[i])) continue;
+            var tile = g.Tiles.First(t => t && t.Letter == letters[i] && t.CurrentState == LetterTile.State.Idle);
+            var from = Px(tile.transform.position);
+            var to = Px(g.Sockets[i].transform.position);
+            host.TouchDown(finger, from); host.Step();
+            for (int k = 1; k <= 20; k++) { host.TouchMove(finger, Vector2.Lerp(from, to, k / 20f)); host.Step(); }
+            host.Step(20);
+            host.TouchUp(finger); host.Step(30);
+            Assert.True(g.Sockets[i].SockettedTile == tile, "the " + letters[i] + " did not go into socket " + i + ": " + tile.CurrentState + " at " + tile.transform.position);
+        }
+    }
+}
