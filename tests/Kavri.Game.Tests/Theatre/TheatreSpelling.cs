@@ -48,4 +48,20 @@ static class TheatreSpelling
             Assert.True(g.Sockets[i].SockettedTile == tile, "the " + letters[i] + " did not go into socket " + i + ": " + tile.CurrentState + " at " + tile.transform.position);
         }
     }
+
+    /// <summary>A finger pulls the sticker's button up out of the shelf to <paramref name="to"/> and lets go there; the new sticker.</summary>
+    public static TheatreSticker PullOut(HeadlessHost host, string sticker, Vector2 to, int finger = 8)
+    {
+        var button = TheatreStickerButton.Instances.First(b => b.Sticker.GetName() == sticker);
+        var from = TheatreScreenRect.Of((RectTransform)button.transform).center;
+        int before = TheatreSticker.Instances.Count;
+        var up = from + new Vector2(0, 160);
+        host.TouchDown(finger, from); host.Step();
+        for (int i = 1; i <= 20; i++) { host.TouchMove(finger, Vector2.Lerp(from, up, i / 20f)); host.Step(); }
+        for (int i = 1; i <= 40; i++) { host.TouchMove(finger, Vector2.Lerp(up, to, i / 40f)); host.Step(); }
+        host.Step(30);
+        host.TouchUp(finger); host.Step(3);
+        Assert.True(TheatreSticker.Instances.Count == before + 1, "pulling " + sticker + " out of the shelf put no sticker on the stage");
+        return TheatreSticker.Instances.Last(s => s.Sticker.GetName() == sticker);
+    }
 }

@@ -49,7 +49,8 @@ public static class TheatreSpellingScene
         OnLiftedLayer(root);
 
         game.DisableOnStart = stepAside;
-        game.EnableOnStart = Array.Empty<SceneObject>();
+        // the row is there only while a word is spelled (it would stand over the stage's stickers)
+        game.EnableOnStart = new[] { row.sceneObject };
         game.OnTileEmit.AddListener(game, static _ => SoundGroupManager.PlaySound("fx_tile_emit"));
         game.OnSpellingAborted.AddListener(game, static _ => SoundGroupManager.PlaySound("ui_whoosh"));
         return game;
