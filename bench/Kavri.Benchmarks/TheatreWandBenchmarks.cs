@@ -25,8 +25,7 @@ public class TheatreWandBenchmarks
     TheatreWand wand;
     int frame;
 
-    [GlobalSetup]
-    public void Setup()
+    void Open()
     {
         Log.ToConsole = false;
         dir = Path.Combine(Path.GetTempPath(), "kavri-bench-wand-" + Guid.NewGuid().ToString("N"));
@@ -46,6 +45,12 @@ public class TheatreWandBenchmarks
         UserData.SaveAllUsers();
         SceneManager.LoadSceneNow(TheatreManager.SceneName);
         host.Step(240);
+    }
+
+    [GlobalSetup(Target = nameof(Hovering))]
+    public void SetupHovering()
+    {
+        Open();
         wand = TheatreManager.Instance.theatreWand;
         wand.AutomaticallyActivateAfter = float.PositiveInfinity;
         var s = TheatreSticker.Instances[StickerCount / 2];
@@ -57,6 +62,27 @@ public class TheatreWandBenchmarks
         for (int i = 1; i <= 20; i++) { host.TouchMove(3, Vector2.Lerp(grip, hold, i / 20f)); host.Step(); }
         if (wand.CurrentState != TheatreWand.State.Dragging || wand.HoverSticker == null) throw new InvalidOperationException("The wand is not over a sticker.");
         Hovering();
+    }
+
+    /// <summary>A word of a sticker on the stage, its tiles thrown and come to rest.</summary>
+    [GlobalSetup(Target = nameof(Spelling))]
+    public void SetupSpelling()
+    {
+        Open();
+        game = SpellingGame.Instance;
+        TheatreManager.Instance.StartSpelling(TheatreSticker.Instances[3]);
+        for (int i = 0; i < 900 && game.CurrentState != SpellingGame.State.Playing; i++) host.Step();
+        host.Step(240);
+        if (game.CurrentState != SpellingGame.State.Playing) throw new InvalidOperationException("The word on the stage is " + game.CurrentState + ".");
+        Spelling();
+    }
+
+    SpellingGame game;
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "spelling: one theatre frame, a word on the stage with its tiles about")]
+    public void Spelling()
+    {
+        for (int i = 0; i < Frames; i++) host.Step();
     }
 
     static Vector2 Centre(RectTransform rt) => TheatreScreenRect.Of(rt).center;

@@ -52,4 +52,33 @@ public class TheatreWandFrameAllocationTests
         Assert.NotNull(wand.HoverSticker);
         AssertNothing(perFrame);
     }
+
+    [Theory]
+    [InlineData(false)]     // the tiles lying about
+    [InlineData(true)]      // a finger holding a tile and moving it
+    public void A_frame_of_a_word_being_spelled_on_the_stage_allocates_nothing(bool dragging)
+    {
+        using var w = new TheatreWorld(open: false, earned: TheatreWorld.Earned);
+        TheatreFrameAllocationTests.FillStage(TheatreWorld.User, 30);
+        w.Open();
+        var game = SpellingGame.Instance;
+        TheatreWorld.Manager.StartSpelling(TheatreWorld.Stickers[3]);
+        Assert.True(w.Host.StepUntil(() => game.CurrentState == SpellingGame.State.Playing, 900));
+        w.Host.Step(240);       // the tiles come to rest
+        var tile = game.Tiles[0];
+        var at = TheatreWorld.Screen(tile.transform.position);
+        if (dragging) { w.Host.TouchDown(4, at); w.Host.Step(5); }
+        var perFrame = new long[WarmupFrames + MeasuredFrames];
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (dragging) w.Host.TouchMove(4, at + new Vector2(60f * MathF.Sin(i * 0.05f), 120f + 40f * MathF.Cos(i * 0.05f)));
+            w.Host.Step();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(SpellingGame.State.Playing, game.CurrentState);
+        Assert.Equal(TheatreManager.State.Spelling, TheatreWorld.Manager.CurrentState);
+        if (dragging) Assert.Equal(LetterTile.State.Dragging, tile.CurrentState);
+        AssertNothing(perFrame);
+    }
 }
