@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavri.Game.Tests.Support;
 using Kavri.Platform;
 using Kavri.Users;
 
@@ -13,6 +14,7 @@ public class TheatreSpellingTests
     public void Held_a_second_and_a_half_over_a_sticker_the_wand_starts_its_word_spelled_right_it_wins_a_medal_and_returns_exactly()
     {
         using var w = new TheatreWorld();
+        var finger = new LetterTracer(w.Host);
         var other = w.PullOut("sticker_car", new Vector2(330, 420));
         var s = w.PullOut("sticker_dog", new Vector2(880, 330));
         // turned past 180 and grown, so the way back has something to get right
@@ -25,11 +27,11 @@ public class TheatreSpellingTests
         var button = TheatreWorld.Button("sticker_dog");
         var shelf = SceneObject.Find("StickerShelf");
 
-        TheatreSpelling.BringWand(w.Host, s, 80);
+        TheatreSpelling.BringWand(w.Host, finger, s, 80);
         Assert.Null(Manager.PendingSticker);          // 1.3 s: not yet
         w.Host.Step(20);
         Assert.Equal(s, Manager.PendingSticker);
-        w.Host.TouchUp(5);
+        finger.Up();
         w.Host.Step(2);
         var game = TheatreSpelling.Game;
         Assert.Equal("sticker_dog", game.CurrentSticker.GetName());
@@ -37,7 +39,7 @@ public class TheatreSpellingTests
         Assert.Empty(game.Tiles);      // no tile before the sticker stands in the middle
         Assert.False(shelf.activeInHierarchy);       // the shelf steps aside for the word
 
-        TheatreSpelling.SpellRight(w.Host);
+        TheatreSpelling.SpellRight(w.Host, finger);
         Assert.True(w.Host.StepUntil(() => Manager.CurrentState == TheatreManager.State.SpellingFinished, 60 * 20), "the word never finished");
         Assert.True(SceneObject.FindObjectOfType<TheatreMagicEffects>().MedalShown, "no medal");
         Assert.Equal((medals + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), SceneObject.FindObjectOfType<TheatreMedallion>(true).Text.text);

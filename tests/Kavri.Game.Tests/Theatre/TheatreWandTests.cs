@@ -216,7 +216,7 @@ public class TheatreWandTests
             // the hand takes the wand over the sample; its word comes on the stage, and the child spells it
             Assert.True(w.Host.StepUntil(() => Watch() || SpellingGame.Instance.IsSpelling, 60 * 20), "the tutorial's wand started no word");
             Assert.Equal(TheatreMagicScene.SampleSticker, SpellingGame.Instance.CurrentSticker.GetName());
-            TheatreSpelling.SpellRight(w.Host);
+            TheatreSpelling.SpellRight(w.Host, new Kavri.Game.Tests.Support.LetterTracer(w.Host));
             Assert.True(w.Host.StepUntil(Watch, 60 * 40), "the tutorial never ended");
             Assert.Equal(0, TheatreWorld.User.GetTheatreProgress(TheatreMagicScene.SampleSticker));   // the sample's word is not the child's medal
             Assert.True(sampleSeen && handSeen);
