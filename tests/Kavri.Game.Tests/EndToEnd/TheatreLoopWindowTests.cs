@@ -28,7 +28,11 @@ public class TheatreLoopWindowTests : IDisposable
         var input = Path.Combine(dir, "input.txt");
         File.WriteAllText(input, script);
         var keep = Environment.GetEnvironmentVariable("KAVRI_SHOTS");
-        foreach (var name in new[] { "tutorial-carry", "tutorial-wand", "tutorial-spelling", "tutorial-swap", "wand-hover", "stage-spelling", "medal", "stage" })
+        // KAVRI_SHOTS_ALL: every step, to be looked at by a person (each picture replays the whole run)
+        var names = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL"))
+            ? new[] { "tutorial-wand", "medal" }
+            : new[] { "tutorial-carry", "tutorial-wand", "tutorial-spelling", "tutorial-swap", "wand-hover", "stage-spelling", "medal", "stage" };
+        foreach (var name in names)
         {
             var png = Path.Combine(string.IsNullOrEmpty(keep) ? dir : keep, "loop-" + name + ".png");
             var (code, output) = GameWindowRunner.Run("--language", "en", "--data-dir", Path.Combine(dir, "data-" + name),

@@ -57,7 +57,8 @@ public class TheatreMagicWindowTests : IDisposable
     public void The_tutorial_s_hand_and_the_wand_over_a_sticker_are_seen_in_the_window()
     {
         // the tutorial on an empty stage: the hand carrying the sample, the hand with the wand over it, at the arrows
-        foreach (var (name, frames) in new[] { ("tutorial-carry", 170), ("tutorial-wand", 420), ("tutorial-swap", 740) })
+        bool all = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL"));
+        foreach (var (name, frames) in all ? new[] { ("tutorial-carry", 170), ("tutorial-wand", 420), ("tutorial-swap", 740) } : new[] { ("tutorial-wand", 420) })
         {
             var image = Shot(name, frames, false, 0);
             Assert.Equal(1280, image.Width);
@@ -66,6 +67,6 @@ public class TheatreMagicWindowTests : IDisposable
         var hover = Shot("wand-hover", 190, true, 5, WandScript(640, 274));
         var (r, g, b, _) = hover[640, 720 - 274];
         Assert.True(r > 200 && g > 150, $"no wand's star over the sticker {(r, g, b)}");
-        Shot("wand-selected", 245, true, 5, WandScript(640, 274));
+        if (all) Shot("wand-selected", 245, true, 5, WandScript(640, 274));
     }
 }
