@@ -20,7 +20,8 @@ public class SceneFrameBenchmarks
     [Params(SceneFrameHarness.Finger.None, SceneFrameHarness.Finger.Still, SceneFrameHarness.Finger.Moving)]
     public SceneFrameHarness.Finger Finger;
 
-    public static IEnumerable<string> AllScenes => SceneFrameHarness.Scenes;
+    // the letter scene's phases last seconds: they are in the plain table (--scene-frames), not in repeated benchmark runs
+    public static IEnumerable<string> AllScenes => SceneFrameHarness.Scenes.Where(s => !SceneFrameHarness.IsLetterPhase(s));
 
     SceneFrameHarness harness;
 

@@ -16,7 +16,9 @@ public sealed class SceneFrameHarness : IDisposable
 {
     public enum Finger { None, Still, Moving }
 
-    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, string Note)
+    /// <summary>One measurement; <paramref name="MethodsCompiled"/> counts the methods the JIT compiled in the whole
+    /// process while it ran (new code, or hot code moved up to optimised code): 0 once the scene's code is settled.</summary>
+    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, long MethodsCompiled, string Note)
     {
         public double BytesPerFrame => Bytes / (double)Frames;
         public double MicrosecondsPerFrame => Microseconds / Frames;
@@ -28,7 +30,22 @@ public sealed class SceneFrameHarness : IDisposable
     /// <summary>The room with the parents' page opened over it by holding the lock, as a grown-up opens it.</summary>
     public const string RoomWithParentsPage = "Room+ParentsPage";
 
-    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomWithParentsPage, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName, TheatreManager.SceneName };
+    /// <summary>The real letter scene (letter A, played a second time) in one of its phases; its frames are measured only while the phase lasts.</summary>
+    public const string LetterIntro = "Letter:Intro", LetterDemonstration = "Letter:Demo", LetterTracing = "Letter:Trace";
+
+    public static readonly string[] Scenes = { SplashScene.Name, RoomManager.SceneName, RoomThroughSplash, RoomWithParentsPage, RoomScene.ProfileMenuScene, LetterDemoScene.SceneName, TracingDemoScene.SceneName, LetterIntro, LetterDemonstration, LetterTracing, TheatreManager.SceneName };
+
+    public static bool IsLetterPhase(string scene) => scene is LetterIntro or LetterDemonstration or LetterTracing;
+
+    /// <summary>The fingers worth measuring in a scene: a letter phase has the one a child gives it (none while it plays, a tracing one in the stage).</summary>
+    public static Finger[] FingersFor(string scene) => scene switch
+    {
+        LetterIntro or LetterDemonstration => new[] { Finger.None },
+        LetterTracing => new[] { Finger.Moving },
+        _ => new[] { Finger.None, Finger.Still, Finger.Moving },
+    };
+
+    DrawableLetterStages.State? phase;
 
     public const int FingerId = 0;
     static bool registered;
@@ -59,6 +76,14 @@ public sealed class SceneFrameHarness : IDisposable
         if (throughSplash) scene = SplashScene.Name;
         bool parents = scene == RoomWithParentsPage;
         if (parents) scene = RoomManager.SceneName;
+        phase = scene switch
+        {
+            LetterIntro => DrawableLetterStages.State.SceneLoadedPlayable,
+            LetterDemonstration => DrawableLetterStages.State.InitialDemonstration,
+            LetterTracing => DrawableLetterStages.State.FirstStage,
+            _ => null,
+        };
+        if (phase != null) { scene = LetterSceneBuilder.SceneName; DrawableLetterStages.LetterString = "A"; }
         Mode = finger;
         if (!registered) { SceneRegistry.RegisterAll(typeof(DemoScene).Assembly); registered = true; }
         TouchInput.currentFingerIndex = FingerId;
@@ -81,7 +106,29 @@ public sealed class SceneFrameHarness : IDisposable
         if (throughSplash) Step(ThroughSplashFrames);
         else HoldSplash();
         if (parents) OpenParentsPage();
+        if (phase != null) EnterLetterPhase();
     }
+
+    /// <summary>Plays the letter scene once to its first stage (what loads once has loaded), loads it again and steps into the phase.</summary>
+    void EnterLetterPhase()
+    {
+        var mode = Mode;
+        Mode = Finger.None;
+        StepWhile(() => DrawableLetterStages.Instance == null || DrawableLetterStages.Instance.CurrentState != DrawableLetterStages.State.FirstStage, 1200);
+        SceneManager.LoadScene(LetterSceneBuilder.SceneName);
+        Step(3);
+        StepWhile(() => DrawableLetterStages.Instance.CurrentState != phase, 1200);
+        Step(phase == DrawableLetterStages.State.FirstStage ? 30 : 1);
+        Mode = mode;
+    }
+
+    void StepWhile(Func<bool> condition, int most)
+    {
+        for (int i = 0; i < most && condition(); i++) Step();
+        if (condition()) throw new InvalidOperationException("The letter scene did not reach " + phase + ".");
+    }
+
+    bool InPhase => phase == null || (DrawableLetterStages.Instance != null && DrawableLetterStages.Instance.CurrentState == phase);
 
     /// <summary>Holds the room's lock until the parents' page has opened.</summary>
     void OpenParentsPage()
@@ -127,7 +174,7 @@ public sealed class SceneFrameHarness : IDisposable
     /// <summary>Lets the scene settle, puts the finger down (if any) and gives it <paramref name="fingerWarmup"/> frames.</summary>
     public void Settle(int frames = 300, int fingerWarmup = 60, int measuredFrames = 600)
     {
-        Step(frames);
+        if (phase == null) Step(frames);   // a letter phase is short: it is measured from where it begins
         if (Mode == Finger.None) return;
         centre = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
         stroke = FindStroke();
@@ -136,7 +183,8 @@ public sealed class SceneFrameHarness : IDisposable
             // the finger lands where the stroke's first pull takes the line (a finger behind the line loses it);
             // moving, it traces on to 90 % of the stroke over the warm-up and the measured frames
             float total = stroke.TotalProgress;
-            progress = Math.Clamp(stroke.MinProgression, 0f, total * 0.5f);
+            // in the letter scene the finger starts where the stroke starts, as a child's does
+            progress = phase != null ? 0f : Math.Clamp(stroke.MinProgression, 0f, total * 0.5f);
             progressStep = Mode == Finger.Moving ? (total * 0.9f - progress) / (fingerWarmup + measuredFrames) : 0f;
         }
         feed.FingerDown(FingerId, FingerPixel());
@@ -146,7 +194,8 @@ public sealed class SceneFrameHarness : IDisposable
 
     static DrawableSpline FindStroke()
     {
-        var letter = SceneObject.FindObjectOfType<DrawableLetter>();
+        var letter = DrawableLetterStages.Instance != null && DrawableLetterStages.Instance.SpawnedLetter
+            ? DrawableLetterStages.Instance.SpawnedLetter : SceneObject.FindObjectOfType<DrawableLetter>();
         if (letter != null && letter.Segments.Length > 0) return letter.Segments[0];
         return SceneObject.FindObjectOfType<DrawableSpline>();
     }
@@ -180,24 +229,40 @@ public sealed class SceneFrameHarness : IDisposable
     public Result Measure(int frames = 600)
     {
         var ticks = new long[frames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
+        var byFrame = new long[frames];
+        long bytes = 0, total = 0;
+        int done = 0;
+        long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+        // frame by frame: a letter phase ends the measurement; the frame where it ended and the one that
+        // leaves it are events, not counted
+        for (int i = 0; i < frames && InPhase; i++)
         {
+            long b = GC.GetAllocatedBytesForCurrentThread();
             long t = Stopwatch.GetTimestamp();
             Step();
-            ticks[i] = Stopwatch.GetTimestamp() - t;
+            long dt = Stopwatch.GetTimestamp() - t;
+            long db = GC.GetAllocatedBytesForCurrentThread() - b;
+            if (!InPhase)
+            {
+                if (done > 0) { done--; total -= ticks[done]; bytes -= byFrame[done]; }
+                break;
+            }
+            ticks[done] = dt;
+            byFrame[done++] = db;
+            total += dt;
+            bytes += db;
         }
-        long total = Stopwatch.GetTimestamp() - start;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(ticks);
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitBefore;
+        if (done == 0) throw new InvalidOperationException(Scene + ": no frame to measure.");
+        Array.Sort(ticks, 0, done);
         double us = 1e6 / Stopwatch.Frequency;
-        return new Result(Scene, Mode, IsWindow, frames, bytes, total * us, ticks[frames / 2] * us, Note());
+        return new Result(Scene, Mode, IsWindow, done, bytes, total * us, ticks[done / 2] * us, compiled, Note());
     }
 
     string Note()
     {
         var active = SceneManager.GetActiveScene().name;
+        if (phase != null && stroke == null) return phase.ToString();
         if (stroke == null) return active == Scene || (Scene == RoomThroughSplash || Scene == RoomWithParentsPage) && active == RoomManager.SceneName ? "" : "now in " + active;
         return "stroke " + stroke.CurrentState + " at " + stroke.CurrentProgress.ToString("0.00") + "/" + stroke.TotalProgress.ToString("0.00");
     }

@@ -5,7 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Kavri.Platform.Raylib;
 
 /// <summary>
-/// The desktop host: a resizable window (1280×720 unless told, or borderless full screen; F11 toggles),
+/// The desktop host: a resizable window (1280×720 unless told, or borderless full screen; F11 toggles, and the
+/// window follows <see cref="Screen.fullScreen"/> whoever sets it),
 /// 60 frames per second, the mouse as finger 0, Escape as the back key (it does not close the window), the
 /// audio device when there is one. It needs an X or Wayland display; without one, or when the named display does not open, <see cref="Run"/>
 /// says so and returns 1. <see cref="Open"/>, <see cref="Step"/> and <see cref="Close"/> run it frame by frame
@@ -18,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     HostCore core;
     RaylibRenderer renderer;
     bool open, paused, everFocused;
+    FullScreenFollower fullScreen;
     readonly Stopwatch clock = new();
     int unchangedFrames;
 
@@ -78,7 +80,9 @@ public sealed class RaylibHost : IDisposable
         open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
-        if (options.fullscreen) ToggleFullscreen();
+        fullScreen = new FullScreenFollower(RL.ToggleBorderlessWindowed);
+        Screen.fullScreen = options.fullscreen;
+        FollowFullScreen();
         RL.SetTargetFPS(options.targetFps);
         Time.targetFrameRate = options.targetFps;
         AudioReady = RaylibAudioBackend.TryInstall();
@@ -112,7 +116,8 @@ public sealed class RaylibHost : IDisposable
             Close();
             return false;
         }
-        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F11)) FullScreenFollower.Flip();
+        FollowFullScreen();
         if (RL.IsWindowResized()) { UpdateScreen(); renderer.Invalidate(); }
         bool wasPaused = paused;
         CheckFocus();
@@ -168,11 +173,15 @@ public sealed class RaylibHost : IDisposable
         core.SetPaused(paused);
     }
 
-    void ToggleFullscreen()
+    /// <summary>The window is borderless full screen exactly when the game asks for it (<see cref="Screen.fullScreen"/>).</summary>
+    public bool WindowIsFullScreen => fullScreen?.WindowFullScreen ?? false;
+
+    // F11, the command line and the parents' settings all set Screen.fullScreen; the window follows it here
+    void FollowFullScreen()
     {
-        RL.ToggleBorderlessWindowed();
-        Screen.fullScreen = !Screen.fullScreen;
+        if (!fullScreen.Follow()) return;
         UpdateScreen();
+        renderer?.Invalidate();
     }
 
     static void UpdateScreen()

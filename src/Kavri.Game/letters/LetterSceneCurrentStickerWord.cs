@@ -8,7 +8,8 @@ namespace Kavri;
 /// In the letter scene: shows the word of the sticker that tracing the current letter will unlock, in the
 /// letter's case, with every occurrence of the letter pulsing between <see cref="Color1"/> and
 /// <see cref="Color2"/> (colour markup, full opacity). The pulse follows <see cref="Curve"/>, whose last
-/// key's time is its period. The texts per shown colour are kept, so a steady pulse builds no strings.
+/// key's time is its period. The texts of the pulse (256 steps between the two colours) are made when the
+/// scene starts, so the pulse builds no strings while it plays.
 /// </summary>
 public class LetterSceneCurrentStickerWord : CustomComponent
 {
@@ -28,6 +29,8 @@ public class LetterSceneCurrentStickerWord : CustomComponent
     string letter, word;
     string[] parts;         // animateString split at the placeholder
     readonly Dictionary<int, string> texts = new();
+    const int PulseSteps = 255;
+    string[] pulse;         // the text at each step between Color1 (0) and Color2 (PulseSteps)
 
     /// <summary>The word with colour markup round the letter, "{0}" standing for the colour.</summary>
     public string AnimateString => animateString;
@@ -44,7 +47,21 @@ public class LetterSceneCurrentStickerWord : CustomComponent
         var sticker = LetterStickers.GetNextUnlockSticker(letter);
         word = WordInLetterCase(sticker != null ? sticker.GetTranslation() : null, letter);
         SetText(word);
+        if (AnimateLetter && word != null) PrepareAnimation();
     }
+
+    void PrepareAnimation()
+    {
+        duration = Curve != null && Curve.length > 0 ? Curve.keys[Curve.length - 1].time : 0f;
+        animateString = MarkUp(word, letter);
+        parts = animateString.Split(ColorPlaceholder);
+        texts.Clear();
+        pulse = new string[PulseSteps + 1];
+        for (int i = 0; i <= PulseSteps; i++) pulse[i] = TextForColor(ColorAt(i / (float)PulseSteps));
+    }
+
+    Color ColorAt(float a)
+        => new(Color1.r + (Color2.r - Color1.r) * a, Color1.g + (Color2.g - Color1.g) * a, Color1.b + (Color2.b - Color1.b) * a, 1f);
 
     /// <summary>The word upper-cased for a capital letter (one equal to its upper-case form), else lower-cased.</summary>
     public static string WordInLetterCase(string word, string letter)
@@ -61,20 +78,15 @@ public class LetterSceneCurrentStickerWord : CustomComponent
     protected override void Update()
     {
         if (!AnimateLetter || word == null) return;
-        if (animationStarted == null)
-        {
-            animationStarted = Time.time;
-            duration = Curve != null && Curve.length > 0 ? Curve.keys[Curve.length - 1].time : 0f;
-            animateString = MarkUp(word, letter);
-            parts = animateString.Split(ColorPlaceholder);
-            texts.Clear();
-        }
+        if (parts == null) PrepareAnimation();
+        animationStarted ??= Time.time;
         float t = Time.time - animationStarted.Value;
         if (duration > 0f) { t %= duration; if (t < 0f) t += duration; }
         else t = 0f;
         float a = Curve != null ? Curve.Evaluate(t) : 0f;
-        var c = new Color(Color1.r + (Color2.r - Color1.r) * a, Color1.g + (Color2.g - Color1.g) * a, Color1.b + (Color2.b - Color1.b) * a, 1f);
-        SetText(TextForColor(c));
+        // a curve within 0..1 takes its text from the pulse made at the start; one beyond it mixes its own
+        if (a >= 0f && a <= 1f) SetText(pulse[(int)MathF.Round(a * PulseSteps)]);
+        else SetText(TextForColor(ColorAt(a)));
     }
 
     /// <summary>The marked-up word for colour <paramref name="c"/>: its red, green and blue as six upper-case hex digits.</summary>

@@ -34,7 +34,9 @@ public static class ParentsSettingsView
         VolumeRow(card, "Sound", T("parents_sound_volume"), 310, ParentsSettings.SoundVolume, ParentsSettings.SetSoundVolume);
 
         Label(card, "FullScreenTitle", T("parents_full_screen"), 30, 420, 400, 60, 40, TextAnchor.MiddleLeft);
-        Switch(card, "FullScreen", 440, Screen.fullScreen).onValueChanged.AddListener(static on => Screen.fullScreen = on);
+        var fullScreen = Switch(card, "FullScreen", 440, Screen.fullScreen);
+        fullScreen.onValueChanged.AddListener(static on => Screen.fullScreen = on);
+        fullScreen.sceneObject.AddComponent<FullScreenToggleFollower>();
         Label(card, "SpokenPromptsTitle", T("parents_spoken_prompts"), 660, 420, 560, 60, 40, TextAnchor.MiddleLeft);
         Switch(card, "SpokenPrompts", 1230, SpokenPrompts.Enabled).onValueChanged.AddListener(static on => SpokenPrompts.Enabled = on);
 

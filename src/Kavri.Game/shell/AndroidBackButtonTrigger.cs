@@ -1,12 +1,14 @@
 using Kavri.Platform;
 using Kavri.Utilities;
+using Kavri.Utilities.WindowManager;
 
 namespace Kavri;
 
 /// <summary>
 /// The device back key (Escape on the desktop): quits the game (<see cref="IsQuitGameTrigger"/>), or presses
 /// the button on its object, or else sends a pointer-down to the object's pointer trigger (a component that
-/// takes pointer presses, shown by a sprite with a box collider). Every such component reacts to the same press.
+/// takes pointer presses, shown by a sprite with a box collider). Every such component reacts to the same press,
+/// but only when no window is open over the scene (the top window owns the key, <see cref="BackKey"/>).
 /// On a host without a back key the component removes itself.
 /// </summary>
 public class AndroidBackButtonTrigger : CustomComponent
@@ -43,7 +45,7 @@ public class AndroidBackButtonTrigger : CustomComponent
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!BackKey.ForScene) return;
         if (IsQuitGameTrigger) QuitGame();
         else if (ButtonActive()) button.onClick.Invoke();
         else if (TriggerActive())

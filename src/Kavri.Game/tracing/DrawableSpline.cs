@@ -292,7 +292,7 @@ public partial class DrawableSpline : CustomComponent
         {
             StateTransition(State.Finished);
             LineCompletedEvent.Invoke();
-            if (DemonstrationFinished != null) CallAfter(DemonstrationWaitAfter, DemonstrationFinished);
+            if (DemonstrationFinished != null) CallAfterWithoutHandle(DemonstrationWaitAfter, DemonstrationFinished);
         }
     }
 }

@@ -76,13 +76,20 @@ public abstract class DrawableSplineListener : CustomComponent
     }
 
     // made once, so a stagger scheduled while tracing allocates nothing
-    Action checkpointCall, completionCall;
+    readonly Action checkpointCall, completionCall;
+
+    // made with the listener, so the first checkpoint of a stroke (while the child traces) allocates nothing
+    protected DrawableSplineListener()
+    {
+        checkpointCall = CheckpointReached;
+        completionCall = Completion;
+    }
 
     public void InvokeCheckpointReached(float delay)
     {
         if (invokedCheckpointReached) return;
         invokedCheckpointReached = true;
-        if (delay > 0f) CallAfterWithoutHandle(delay, checkpointCall ??= CheckpointReached);
+        if (delay > 0f) CallAfterWithoutHandle(delay, checkpointCall);
         else CheckpointReached();
     }
 
@@ -90,7 +97,7 @@ public abstract class DrawableSplineListener : CustomComponent
     {
         if (invokedCompletion) return;
         invokedCompletion = true;
-        if (delay > 0f) CallAfterWithoutHandle(delay, completionCall ??= Completion);
+        if (delay > 0f) CallAfterWithoutHandle(delay, completionCall);
         else Completion();
     }
 

@@ -13,6 +13,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
     static bool deviceOpen;
     readonly List<Channel> channels = new();
     readonly List<AudioClip> loadedClips = new();
+    // released effect channels keep their sound alias for the next play of the same clip
+    const int MaxSpare = 24;
+    readonly List<Channel> spare = new(MaxSpare);
 
     RaylibAudioBackend() { }
 
@@ -54,9 +57,44 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
 
     public IAudioChannel CreateChannel(AudioClip clip)
     {
-        var c = new Channel(this, clip);
+        var c = TakeSpare(clip) ?? new Channel(this, clip);
         channels.Add(c);
         return c;
+    }
+
+    public void Prepare(AudioClip clip)
+    {
+        if (clip == null || clip.stream || !TryGetSound(clip, out _)) return;
+        foreach (var c in spare) if (ReferenceEquals(c.Clip, clip)) return;
+        if (spare.Count < MaxSpare) spare.Add(new Channel(this, clip));
+    }
+
+    Channel TakeSpare(AudioClip clip)
+    {
+        if (clip == null || clip.stream) return null;
+        for (int i = spare.Count - 1; i >= 0; i--)
+        {
+            var c = spare[i];
+            if (!ReferenceEquals(c.Clip, clip)) continue;
+            spare.RemoveAt(i);
+            c.Reuse();
+            return c;
+        }
+        return null;
+    }
+
+    // a channel given back: kept for its clip while there is room, else freed
+    void GiveBack(Channel c)
+    {
+        channels.Remove(c);
+        if (c.Reusable && spare.Count < MaxSpare && !spare.Contains(c)) spare.Add(c);
+        else c.Free();
+    }
+
+    void FreeSpares(AudioClip clip)
+    {
+        for (int i = spare.Count - 1; i >= 0; i--)
+            if (clip == null || ReferenceEquals(spare[i].Clip, clip)) { spare[i].Free(); spare.RemoveAt(i); }
     }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
@@ -70,6 +108,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
     {
         foreach (var c in channels.ToArray()) c.Release();
         channels.Clear();
+        FreeSpares(null);
         foreach (var clip in loadedClips) Unload(clip);
         loadedClips.Clear();
         if (deviceOpen) { Raylib_cs.Raylib.CloseAudioDevice(); deviceOpen = false; }
@@ -109,6 +148,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
         {
             var clip = loadedClips[i];
             if (inUse.Uses(clip) || HasChannel(clip)) continue;
+            FreeSpares(clip);
             Unload(clip);
             loadedClips.RemoveAt(i);
             released++;
@@ -169,6 +209,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
 
         public AudioClip Clip { get; }
         public bool IsPlaying => started && (paused || DevicePlaying);
+        /// <summary>An effect's alias that can play the same clip again.</summary>
+        public bool Reusable => valid && !stream;
         public bool IsPaused => paused;
 
         bool DevicePlaying => valid && (stream ? Raylib_cs.Raylib.IsMusicStreamPlaying(music) : Raylib_cs.Raylib.IsSoundPlaying(alias));
@@ -237,13 +279,28 @@ public sealed class RaylibAudioBackend : IAudioBackend, IUnusedAssetReleaser
             if (released) return;
             Stop();
             released = true;
+            owner.GiveBack(this);
+        }
+
+        /// <summary>A spare alias taken for a new play: as a fresh channel (full volume, normal pitch, centre, no loop).</summary>
+        public void Reuse()
+        {
+            released = false;
+            started = paused = false;
+            loop = false;
+            Volume = 1; Pitch = 1; Pan = 0;
+        }
+
+        /// <summary>Frees the native alias or stream for good.</summary>
+        public void Free()
+        {
             if (valid)
             {
                 if (stream) Raylib_cs.Raylib.UnloadMusicStream(music);
                 else Raylib_cs.Raylib.UnloadSoundAlias(alias);
             }
             valid = false;
-            owner.channels.Remove(this);
+            released = true;
         }
     }
 }

@@ -8,6 +8,9 @@ namespace Kavri.Platform;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     readonly List<Channel> channels = new();
+    // released channels, used again by the next plays
+    const int MaxSpare = 16;
+    readonly List<Channel> spare = new(MaxSpare);
 
     public string Name => "silent";
     public bool IsSilent => true;
@@ -17,9 +20,17 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public IAudioChannel CreateChannel(AudioClip clip)
     {
-        var c = new Channel(this, clip);
+        Channel c;
+        if (spare.Count > 0) { c = spare[^1]; spare.RemoveAt(spare.Count - 1); c.Reuse(clip); }
+        else c = new Channel(this, clip);
         channels.Add(c);
         return c;
+    }
+
+    public void Prepare(AudioClip clip)
+    {
+        // one channel at hand per prepared clip (channels here are not tied to a clip)
+        if (spare.Count < MaxSpare) spare.Add(new Channel(this, clip));
     }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
@@ -29,15 +40,19 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public void StopAll() { foreach (var c in channels) c.Stop(); }
 
-    public void Shutdown() { StopAll(); channels.Clear(); }
+    public void Shutdown() { StopAll(); channels.Clear(); spare.Clear(); }
 
-    void Remove(Channel c) => channels.Remove(c);
+    void Remove(Channel c)
+    {
+        if (!channels.Remove(c)) return;
+        if (spare.Count < MaxSpare) spare.Add(c);
+    }
 
     sealed class Channel : IAudioChannel
     {
         readonly SilentAudioBackend owner;
         public Channel(SilentAudioBackend owner, AudioClip clip) { this.owner = owner; Clip = clip; }
-        public AudioClip Clip { get; }
+        public AudioClip Clip { get; private set; }
         public bool IsPlaying { get; private set; }
         public bool IsPaused { get; private set; }
         public bool Loop { get; set; }
@@ -49,6 +64,14 @@ public sealed class SilentAudioBackend : IAudioBackend
         public void Stop() { IsPlaying = false; IsPaused = false; Time = 0; }
         public void Pause(bool paused) { if (IsPlaying) IsPaused = paused; }
         public void Release() { Stop(); owner.Remove(this); }
+
+        public void Reuse(AudioClip clip)
+        {
+            Clip = clip;
+            Stop();
+            Loop = false;
+            Volume = 1; Pitch = 1; Pan = 0;
+        }
 
         public void Advance(float dt)
         {

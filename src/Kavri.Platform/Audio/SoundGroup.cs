@@ -24,6 +24,25 @@ internal sealed class SoundGroup
     public bool IsLocalized { get; }
     public bool Paused { get; set; }
     public readonly List<SoundVoice> Voices = new();
+    // ended voices of forgotten plays, for the next one (a few: a knock rarely overlaps more)
+    readonly List<SoundVoice> spare = new(4);
+    public const int MaxSpareVoices = 8;
+
+    public void Spare(SoundVoice v)
+    {
+        if (spare.Count < MaxSpareVoices && !spare.Contains(v)) spare.Add(v);
+    }
+
+    /// <summary>A spare voice, or null when there is none.</summary>
+    public SoundVoice TakeSpare()
+    {
+        if (spare.Count == 0) return null;
+        var v = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return v;
+    }
+
+    public int SpareCount => spare.Count;
 
     // the group's own volume fade
     public float Volume = 1f;

@@ -104,6 +104,43 @@ public sealed class SoundGroupManager : Component
     public static SoundPlayResult PlaySound(string group, float volume = 1f, float? pitch = null)
         => Current?.Play(group, volume, pitch, false, default, null);
 
+    /// <summary>
+    /// Plays a group as a 2D sound that nobody controls afterwards (knocks, taps): its voice and channel are
+    /// used again by later plays, so a steady frame that plays one makes no garbage. Whether it started.
+    /// </summary>
+    public static bool PlaySoundAndForget(string group, float volume = 1f, float? pitch = null)
+        => Current?.Play(group, volume, pitch, false, default, null, reuse: true, forget: true) != null;
+
+    /// <summary>
+    /// Reads a group's variations (for the current language), loads their sound data and readies a voice,
+    /// so its first play in a scene does not load files mid-frame. A group that does not exist is reported once.
+    /// </summary>
+    public static void Preload(string group)
+    {
+        var m = Current;
+        if (m == null || string.IsNullOrEmpty(group) || group == NoGroup) return;
+        var g = m.FindGroup(group);
+        if (g == null) return;
+        var clips = g.Variations(LocalizationManager.GetLanguageCode(language) ?? LocalizationManager.DefaultLanguageCode);
+        foreach (var clip in clips)
+        {
+            clip.LoadAudioData();
+            AudioOutput.Backend.Prepare(clip);
+        }
+        if (g.Voices.Capacity < 4) g.Voices.Capacity = 4;
+        // two voices at hand: a sound often starts again while its last play still sounds
+        while (g.SpareCount + g.Voices.Count < 2 && clips.Length > 0)
+            g.Spare(new SoundVoice(g, clips[0], null, 0, 1) { Recycled = true });
+    }
+
+    /// <summary>
+    /// Plays a group (2D, or 3D at <paramref name="position"/> or following <paramref name="follow"/>) for a
+    /// caller that lets go of the result and its voice when the voice finishes (<see cref="SoundVoice.SoundFinished"/>):
+    /// the voice and its result are then used again by later plays, so a play makes no garbage.
+    /// </summary>
+    public static SoundPlayResult PlaySoundReusingVoice(string group, float volume, float? pitch, bool is3D, Vector3 position, Transform follow)
+        => Current?.Play(group, volume, pitch, is3D, follow != null ? follow.position : position, follow, reuse: true);
+
     /// <summary>Plays a group in 3D at a world position.</summary>
     public static SoundPlayResult PlaySound3DAtVector3(string group, Vector3 position, float volume = 1f, float? pitch = null)
         => Current?.Play(group, volume, pitch, true, position, null);
@@ -114,9 +151,12 @@ public sealed class SoundGroupManager : Component
 
     /// <summary>Plays a group in 3D following a node, without a result.</summary>
     public static void PlaySound3DFollowTransformAndForget(string group, Transform follow, float volume = 1f, float? pitch = null)
-        => PlaySound3DFollowTransform(group, follow, volume, pitch);
+        => Current?.Play(group, volume, pitch, true, follow != null ? follow.position : default, follow, reuse: true, forget: true);
 
-    SoundPlayResult Play(string groupName, float volume, float? pitch, bool is3D, Vector3 position, Transform follow)
+    // a forgotten play hands back a shared result: it only says that something started
+    static readonly SoundPlayResult forgottenPlay = new(null);
+
+    SoundPlayResult Play(string groupName, float volume, float? pitch, bool is3D, Vector3 position, Transform follow, bool reuse = false, bool forget = false)
     {
         if (string.IsNullOrEmpty(groupName) || groupName == NoGroup) return null;
         var group = FindGroup(groupName);
@@ -143,12 +183,18 @@ public sealed class SoundGroupManager : Component
         clip.LoadAudioData();
         var channel = AudioOutput.Backend.CreateChannel(clip);
         channel.Loop = s.Loop;
-        var voice = new SoundVoice(group, clip, channel, v, p) { Is3D = is3D, Position = position, FollowTransform = follow };
+        SoundVoice voice = reuse ? group.TakeSpare() : null;
+        if (voice != null) voice.Begin(group, clip, channel, v, p);
+        else voice = new SoundVoice(group, clip, channel, v, p) { Recycled = reuse };
+        voice.Is3D = is3D;
+        voice.Position = position;
+        voice.FollowTransform = follow;
         group.Voices.Add(voice);
         channel.Volume = 0;
         channel.Play();
         ApplyVoice(voice, 0);
-        return new SoundPlayResult(voice);
+        if (forget) return forgottenPlay;
+        return reuse ? voice.Result : new SoundPlayResult(voice);
     }
 
     SoundGroup FindGroup(string name)
@@ -165,19 +211,6 @@ public sealed class SoundGroupManager : Component
         g = new SoundGroup(name, dir, settings ?? DefaultSettings.Copy(name), SoundGroup.LooksLocalized(dir));
         groups[name] = g;
         return g;
-    }
-
-    /// <summary>
-    /// Reads the group's variations for the current language now (a scene does it while it loads), so its
-    /// first play later costs no file reading in the middle of the game. Missing groups are reported as on play.
-    /// </summary>
-    public static void Preload(string group)
-    {
-        if (string.IsNullOrEmpty(group) || group == NoGroup) return;
-        var g = Current?.FindGroup(group);
-        if (g == null) return;
-        foreach (var clip in g.Variations(LocalizationManager.GetLanguageCode(language) ?? LocalizationManager.DefaultLanguageCode))
-            clip.LoadAudioData();
     }
 
     /// <summary>Whether the named group exists on disk.</summary>

@@ -9,12 +9,25 @@ namespace Kavri.Platform;
 /// </summary>
 public sealed class SoundVoice
 {
-    readonly SoundGroupSettings settings;
+    SoundGroupSettings settings;
     IAudioChannel channel;
     float fadeFrom = 1, fadeTo = 1, fadeTime, fadeDuration;
     bool stopAfterFade;
 
     internal SoundVoice(SoundGroup group, AudioClip clip, IAudioChannel channel, float volume, float pitch)
+        => Begin(group, clip, channel, volume, pitch);
+
+    /// <summary>
+    /// A voice of a play nobody holds (the play-and-forget calls): when it ends it waits in its group's spare
+    /// list for the next such play, so a knock in a steady frame makes no new objects.
+    /// </summary>
+    internal bool Recycled { get; set; }
+
+    SoundPlayResult result;
+    /// <summary>The one result of a recycled voice, handed out again with each of its plays.</summary>
+    internal SoundPlayResult Result => result ??= new SoundPlayResult(this);
+
+    internal void Begin(SoundGroup group, AudioClip clip, IAudioChannel channel, float volume, float pitch)
     {
         Group = group;
         settings = group.Settings;
@@ -24,18 +37,26 @@ public sealed class SoundVoice
         OriginalPitch = settings.Pitch;
         Pitch = pitch;
         FadeLevel = 1;
+        fadeFrom = fadeTo = 1;
+        fadeTime = fadeDuration = 0;
+        stopAfterFade = false;
+        IsPlaying = true;
+        IsPaused = false;
+        Is3D = false;
+        Position = default;
+        FollowTransform = null;
     }
 
-    internal SoundGroup Group { get; }
+    internal SoundGroup Group { get; private set; }
     public string GroupName => Group.Name;
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
     /// <summary>Started and not yet ended or stopped; also true while paused.</summary>
     public bool IsPlaying { get; private set; } = true;
     public bool IsPaused { get; private set; }
     /// <summary>The voice's own volume, 0..1 (the group's volume, fades, bus and distance come on top).</summary>
     public float Volume { get; set; }
     /// <summary>The pitch the group plays at before random offsets.</summary>
-    public float OriginalPitch { get; }
+    public float OriginalPitch { get; private set; }
     /// <summary>The pitch of the voice's player.</summary>
     public float Pitch { get; set; }
     public bool UseRandomVolume => settings.UseRandomVolume;
@@ -121,5 +142,6 @@ public sealed class SoundVoice
         SoundFinished = null;
         try { handlers?.Invoke(); }
         catch (Exception e) { Log.Error($"[SoundVoice] A finished notification of '{GroupName}' failed: {e}"); }
+        if (Recycled) Group.Spare(this);
     }
 }

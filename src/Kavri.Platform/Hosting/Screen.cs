@@ -29,5 +29,5 @@ public static class Screen
     }
 
     [RunReset]
-    internal static void Reset() { width = 1280; height = 720; safe = null; dpi = 96f; }
+    internal static void Reset() { width = 1280; height = 720; safe = null; dpi = 96f; fullScreen = false; }
 }

@@ -12,7 +12,7 @@ namespace Kavri.Game.Tests.Performance;
 /// </summary>
 public class SteadyFrameAllocationTests
 {
-    public enum Finger { None, Circling, Tracing, BallRolling }
+    public enum Finger { None, Circling, Tracing, BallRolling, BallBouncing }
 
     const int SettleFrames = 300, WarmupFrames = 60, MeasuredFrames = 120;
 
@@ -20,6 +20,7 @@ public class SteadyFrameAllocationTests
     [InlineData("Room", Finger.None)]
     [InlineData("Room", Finger.Circling)]
     [InlineData("Room", Finger.BallRolling)]       // the room's ball rolling along the floor and the lantern swinging
+    [InlineData("Room", Finger.BallBouncing)]      // the ball thrown about: it thuds on the floor and the walls
     [InlineData("LetterDemo", Finger.Tracing)]
     [InlineData("Theatre", Finger.None)]
     [InlineData("Theatre", Finger.Circling)]
@@ -52,6 +53,16 @@ public class SteadyFrameAllocationTests
             ball.velocity = new Vector2(2.5f, 0);
             SceneObject.Find(RoomToys.LanternName).GetComponent<Rigidbody2D>().angularVelocity = 120;
         }
+        ImpactSound thuds = null;
+        int thudsBefore = 0;
+        if (finger == Finger.BallBouncing)
+        {
+            var ball = SceneObject.Find(RoomToys.BallName);
+            thuds = ball.GetComponent<ImpactSound>();
+            thudsBefore = thuds.Played;
+            ball.GetComponent<Rigidbody2D>().velocity = new Vector2(14f, 9f);
+        }
+        int thudsAtWarmup = 0;
         var perFrame = new long[WarmupFrames + MeasuredFrames];
         for (int i = 0; i < perFrame.Length; i++)
         {
@@ -59,8 +70,14 @@ public class SteadyFrameAllocationTests
             if (path != null) w.Host.TouchMove(0, path[i + 1]);
             w.Host.Step();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (i == WarmupFrames - 1 && thuds != null) thudsAtWarmup = thuds.Played;
         }
 
+        if (thuds != null)
+        {
+            Assert.True(thudsAtWarmup > thudsBefore, "no thud while warming up");
+            Assert.True(thuds.Played - thudsAtWarmup >= 2, "the ball thudded " + (thuds.Played - thudsAtWarmup) + " times in the measured frames");
+        }
         if (stroke != null)
         {
             Assert.Equal(DrawableSpline.State.Drawing, stroke.CurrentState);
@@ -74,6 +91,76 @@ public class SteadyFrameAllocationTests
             if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
         }
         Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
+    }
+
+    public enum LetterPhase { Intro, Demonstration, Tracing }
+
+    /// <summary>
+    /// The real letter scene, played a second time (as a child's next letter: the first run has loaded what
+    /// the scene loads once): every frame inside its intro, its demonstration and the first stage traced with a
+    /// finger allocates nothing. The frame where a phase ends and the one that moves on to the next are events and not counted.
+    /// </summary>
+    [Theory]
+    [InlineData(LetterPhase.Intro)]
+    [InlineData(LetterPhase.Demonstration)]
+    [InlineData(LetterPhase.Tracing)]
+    public void A_frame_of_the_letter_scene_allocates_nothing(LetterPhase phase)
+    {
+        using var w = new ShellWorld();
+        TouchInput.currentFingerIndex = 0;
+        GameStart.Run("en");
+        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        DrawableLetterStages.LetterString = "A";
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        Assert.True(w.Host.StepUntil(() => DrawableLetterStages.Instance.CurrentState == DrawableLetterStages.State.FirstStage, 900));
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        w.Host.Step(3);   // the frames that build the scene
+        var stages = DrawableLetterStages.Instance;
+
+        var want = phase switch
+        {
+            LetterPhase.Intro => DrawableLetterStages.State.SceneLoadedPlayable,
+            LetterPhase.Demonstration => DrawableLetterStages.State.InitialDemonstration,
+            _ => DrawableLetterStages.State.FirstStage,
+        };
+        Assert.True(w.Host.StepUntil(() => stages.CurrentState == want, 900), "never reached " + want);
+        w.Host.Step();   // the frame the phase began in
+        Vector2[] path = null;
+        DrawableSpline stroke = null;
+        if (phase == LetterPhase.Tracing)
+        {
+            w.Host.Step(30);   // the letter has come down and its first stroke waits for the finger
+            path = AlongFirstStroke(stages.SpawnedLetter, out stroke, fromStart: true);
+            w.Host.TouchDown(0, path[0]);
+            for (int i = 1; i <= WarmupFrames; i++) { w.Host.TouchMove(0, path[i]); w.Host.Step(); }
+        }
+
+        var frames = new List<long>();
+        bool ended = false;
+        // the whole phase (the tracing stage: while the finger moves)
+        int most = path != null ? MeasuredFrames : 600;
+        for (int i = 0; i < most; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (path != null) w.Host.TouchMove(0, path[WarmupFrames + i + 1]);
+            w.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (stages.CurrentState != want) { ended = true; break; }   // the step into the next phase
+            frames.Add(bytes);
+        }
+        // the last frame of a phase that ended is where its ending fired (the demonstration's "done"): an event too
+        if (ended && frames.Count > 0) frames.RemoveAt(frames.Count - 1);
+        var allocating = new List<string>();
+        long total = 0;
+        int measured = frames.Count;
+        for (int i = 0; i < frames.Count; i++)
+        {
+            total += frames[i];
+            if (frames[i] != 0) allocating.Add("frame " + i + ": " + frames[i] + " B");
+        }
+        Assert.True(measured >= 30, "only " + measured + " frames of " + phase);
+        if (stroke != null) Assert.True(stroke.CurrentState == DrawableSpline.State.Drawing && stroke.CurrentProgress > stroke.MinProgression + 1f, "the finger did not trace: " + stroke.CurrentState + " at " + stroke.CurrentProgress);
+        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + measured + " frames of the " + phase + "; " + string.Join(", ", allocating.Take(8)));
     }
 
     [Theory]
@@ -124,10 +211,12 @@ public class SteadyFrameAllocationTests
     /// One finger position a frame along the first stroke of the letter: from where the line's first pull
     /// takes it to 80 % of its first curve (a curve's end is a checkpoint, an event rather than a steady frame).
     /// </summary>
-    static Vector2[] AlongFirstStroke(out DrawableSpline stroke)
+    static Vector2[] AlongFirstStroke(out DrawableSpline stroke) => AlongFirstStroke(SceneObject.FindObjectOfType<DrawableLetter>(), out stroke, fromStart: false);
+
+    static Vector2[] AlongFirstStroke(DrawableLetter letter, out DrawableSpline stroke, bool fromStart)
     {
-        stroke = SceneObject.FindObjectOfType<DrawableLetter>().Segments[0];
-        float from = stroke.MinProgression;
+        stroke = letter.Segments[0];
+        float from = fromStart ? 0f : stroke.MinProgression;
         float to = stroke.Curves[0].GetComponent<ArcLengthTable>().Length * 0.8f;
         Assert.True(to > from + 1f, "the first curve is too short to trace");
         var cam = Camera.main;

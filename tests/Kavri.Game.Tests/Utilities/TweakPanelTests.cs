@@ -112,6 +112,50 @@ public class TweakPanelTests : IDisposable
         Assert.Equal("hallo", b.Title);
     }
 
+    [DevelopmentFact]
+    public void A_body_s_mass_drag_and_gravity_are_rows_that_write_the_body()
+    {
+        var canvas = Style.Canvas("UI");
+        var ball = new SceneObject("Ball");
+        var body = ball.AddComponent<Rigidbody2D>();
+        ball.AddComponent<CircleCollider2D>().radius = 0.5f;
+        var tweak = ball.AddComponent<TweakableRigidbody2D>();
+        var bare = new SceneObject("Bare").AddComponent<TweakableRigidbody2D>();
+        var manager = TweakPanelTemplate.PlaceIn(canvas.transform);
+        manager.OnlyFromList = true;
+        manager.Tweakables.Add(ball);
+        manager.Tweakables.Add(bare.sceneObject);
+        panel = (SettingsPanel)manager.UIImplementation;
+        host.Step(2);
+
+        Assert.Equal(new[] { "Ball_AngularDrag", "Ball_GravityScale", "Ball_LinearDrag", "Ball_Mass", "Ball_UseAutoMass" },
+            panel.gos.Select(g => g.name).Where(n => n.StartsWith("Ball_") && !n.EndsWith("header")).Order(StringComparer.Ordinal));
+        Row("Ball_Mass").GetComponentInChildren<Slider>().maxValue = 10f;
+        Row("Ball_Mass").GetComponentInChildren<Slider>().value = 3f;
+        Row("Ball_LinearDrag").GetComponentInChildren<Slider>().value = 0.5f;
+        Row("Ball_AngularDrag").GetComponentInChildren<Slider>().value = 0.25f;
+        Assert.Equal((3f, 0.5f, 0.25f), (body.mass, body.drag, body.angularDrag));
+        Row("Ball_UseAutoMass").GetComponentInChildren<Toggle>().isOn = !body.useAutoMass;
+        Assert.Equal(body.useAutoMass, tweak.UseAutoMass);
+
+        // gravity scale 0 from the panel: the body floats
+        Field(Row("Ball_GravityScale"), "InputField Min").text = "0";
+        Row("Ball_GravityScale").GetComponentInChildren<Slider>().value = 0f;
+        Assert.Equal(0f, body.gravityScale);
+        body.velocity = Vector2.Zero;   // it fell a little while the panel was built
+        var start = body.position;
+        host.Step(30);
+        Assert.Equal(start.Y, body.position.Y, 3);
+        tweak.GravityScale = 1f;
+        host.Step(30);
+        Assert.True(body.position.Y < start.Y - 0.1f);
+
+        // an object without a body reads 0 and ignores writes
+        bare.Mass = 5f;
+        Assert.Equal((0f, false), (bare.Mass, bare.UseAutoMass));
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [InlineData("RED", 1f, 0f, 0f)]
     [InlineData("Cyan", 0f, 1f, 1f)]

@@ -85,6 +85,56 @@ public class ParentsCornerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_over_the_page_closes_only_the_page_and_the_next_escape_reaches_the_room()
+    {
+        var manager = SceneObject.FindObjectOfType<RoomManager>();
+        manager.ShowCurtainImmediate();
+        Assert.True(w.Host.StepUntil(() => manager.CurrentState == RoomManager.State.ShowCurtain, 120));
+        w.Host.Step(30);
+        Assert.True(OpenByHold(w.Host));
+
+        w.Host.PressKey(KeyCode.Escape);
+        Assert.True(w.Host.StepUntil(() => !PageWindow.IsOpen, 120));
+        w.Host.Step(30);
+        Assert.Equal(RoomManager.State.ShowCurtain, manager.CurrentState);   // the curtain under the page stayed down
+
+        w.Host.PressKey(KeyCode.Escape);
+        Assert.True(w.Host.StepUntil(() => manager.CurrentState == RoomManager.State.ShowCorkboard, 240));
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void The_full_screen_setting_switches_the_window_and_follows_the_full_screen_key()
+    {
+        int switches = 0;
+        var window = new FullScreenFollower(() => switches++);
+        Assert.True(OpenByHold(w.Host));
+        w.Host.Tap(ScreenPoints.Middle(SceneObject.Find("Tab_Settings")));
+        var box = SceneObject.Find("FullScreen");
+        var toggle = box.GetComponent<Toggle>();
+
+        w.Host.Tap(ScreenPoints.Middle(box));
+        Assert.True(Screen.fullScreen);
+        Assert.True(window.Follow());
+        Assert.False(window.Follow());   // once per change, not once per frame
+        Assert.Equal(1, switches);
+        Assert.True(window.WindowFullScreen);
+
+        // F11 while the page is open: the window goes back and the toggle shows it
+        FullScreenFollower.Flip();
+        Assert.True(window.Follow());
+        w.Host.Step();
+        Assert.False(toggle.isOn);
+        Assert.False(window.WindowFullScreen);
+
+        w.Host.Tap(ScreenPoints.Middle(box));
+        w.Host.Tap(ScreenPoints.Middle(box));
+        Assert.False(Screen.fullScreen);
+        Assert.False(window.Follow());   // on and off again before the host looked: the window stays as it is
+        Assert.Equal(2, switches);
+    }
+
+    [Fact]
     public void The_close_button_closes_the_page()
     {
         Assert.True(OpenByHold(w.Host));

@@ -47,6 +47,38 @@ public class SoundGroupManagerTests
     }
 
     [Fact]
+    public void PreloadedForgottenPlaysAllocateNothingAndHeldVoicesAreNeverReused()
+    {
+        using var w = new World();
+        SoundGroupManager.Preload("fx_half");
+        SoundGroupManager.Preload("fx_two");
+        SoundGroupManager.PlaySoundAndForget("fx_two");   // the first play of the run sets up the play path itself
+        w.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(SoundGroupManager.PlaySoundAndForget("fx_half", 0.5f));   // the first knock: loaded with the scene
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, first);
+        Assert.Equal(1, SoundGroupManager.VoiceCount("fx_half"));
+
+        // a held play keeps its own voice, even after it ended and forgotten plays came and went
+        var held = SoundGroupManager.PlaySound("fx_half").Voice;
+        w.Host.StepSeconds(0.6f);
+        Assert.False(held.IsPlaying);
+        // three knocks at once make the spares they need once; the next three reuse them
+        for (int i = 0; i < 3; i++) SoundGroupManager.PlaySoundAndForget("fx_half");
+        w.Host.StepSeconds(0.6f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) SoundGroupManager.PlaySoundAndForget("fx_half");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, SoundGroupManager.VoiceCount("fx_half"));
+        Assert.False(held.IsPlaying);
+        w.Host.StepSeconds(1.1f);
+        Assert.Equal(0, SoundGroupManager.VoiceCount("fx_half"));
+        Assert.False(SoundGroupManager.PlaySoundAndForget("no_such_group"));
+        Assert.Single(w.Errors);
+    }
+
+    [Fact]
     public void PausedGroupsWaitAndStoppedVoicesNotifyAtOnce()
     {
         using var w = new World();

@@ -24,6 +24,13 @@ public class LetterSceneSounds : CustomComponent
     readonly DrawableSpline.State[] last = new DrawableSpline.State[MaxStrokes];
     DrawableLetter named;
 
+    protected override void Start()
+    {
+        // loaded with the scene, so the demonstration's first strokes load no files
+        foreach (var clip in new[] { StrokeStart, StrokeDone, StrokeFail })
+            if (clip) clip.Preload();
+    }
+
     protected override void Update()
     {
         var letter = Stages ? Stages.SpawnedLetter : null;
@@ -63,6 +70,8 @@ public class LetterSceneSounds : CustomComponent
         Array.Clear(last);
         if (LetterName) LetterName.SoundGroup = LetterSounds.GetLetterSoundGroup(letter.Letter) ?? SoundGroupManager.NoGroup;
         if (TracingSound) TracingSound.SoundGroup = LetterSounds.GetLetterTracingSoundGroup(letter.Letter) ?? SoundGroupManager.NoGroup;
+        if (LetterName) LetterName.Preload();
+        if (TracingSound) TracingSound.Preload();
     }
 
     static void Play(SoundGroupClip clip)

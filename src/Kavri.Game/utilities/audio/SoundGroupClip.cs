@@ -6,7 +6,8 @@ namespace Kavri.Utilities.Audio;
 /// <summary>
 /// Plays a named group of the sound-group audio manager. A single-voice clip ignores plays while it
 /// plays (a second <see cref="Play2D(float)"/> only re-applies the factor). The clip follows the voice of
-/// its latest play: <see cref="IsPlaying"/> falls when that voice finishes.
+/// its latest play: <see cref="IsPlaying"/> falls when that voice finishes, and the clip lets go of
+/// <see cref="currentPlayResult"/> then (its voice is used again for later plays).
 /// </summary>
 public class SoundGroupClip : CustomComponent, ISoundClip
 {
@@ -24,6 +25,7 @@ public class SoundGroupClip : CustomComponent, ISoundClip
     protected override void Awake()
     {
         if (string.IsNullOrEmpty(SoundGroup)) SoundGroup = SoundGroupManager.NoGroup;
+        voiceFinished = OnVoiceFinished;   // made once, so a play allocates nothing
     }
 
     public void Play2D() => Play2D(1f);
@@ -55,17 +57,13 @@ public class SoundGroupClip : CustomComponent, ISoundClip
     public void Play(float factor, Transform tr, bool followTransform)
     {
         if (!CanStart(ref factor)) return;
-        SoundPlayResult result;
-        if (tr == null) result = SoundGroupManager.PlaySound(SoundGroup, factor);
-        else if (followTransform) result = SoundGroupManager.PlaySound3DFollowTransform(SoundGroup, tr, factor);
-        else result = SoundGroupManager.PlaySound3DAtVector3(SoundGroup, tr.position, factor);
-        Handle(result);
+        Handle(SoundGroupManager.PlaySoundReusingVoice(SoundGroup, factor, null, tr != null, tr != null ? tr.position : default, followTransform ? tr : null));
     }
 
     public void Play3DAt(float factor, Vector3 worldPosition)
     {
         if (!CanStart(ref factor)) return;
-        Handle(SoundGroupManager.PlaySound3DAtVector3(SoundGroup, worldPosition, factor));
+        Handle(SoundGroupManager.PlaySoundReusingVoice(SoundGroup, factor, null, true, worldPosition, null));
     }
 
     bool CanStart(ref float factor)
@@ -83,15 +81,26 @@ public class SoundGroupClip : CustomComponent, ISoundClip
         randomVolume = voice.UseRandomVolume ? Rng.Range(voice.RandomVolumeMin, voice.RandomVolumeMax) : 0f;
         randomPitch = voice.UseRandomPitch ? Rng.Range(voice.RandomPitchMin, voice.RandomPitchMax) : 0f;
         IsPlaying = true;
-        voice.SoundFinished += () => OnVoiceFinished(voice);
+        voiceFinished ??= OnVoiceFinished;
+        voice.SoundFinished += voiceFinished;
     }
 
-    // an earlier voice that ends after a newer play took over changes nothing
-    void OnVoiceFinished(SoundVoice voice)
+    Action voiceFinished;
+
+    // an earlier voice that ends after a newer play took over changes nothing; when the latest one has ended
+    // the clip lets go of it (the manager plays other sounds with it later)
+    void OnVoiceFinished()
     {
-        if (currentPlayResult == null || currentPlayResult.Voice != voice) return;
+        var voice = currentPlayResult?.Voice;
+        if (voice != null && voice.IsPlaying) return;
         IsPlaying = false;
         currentPlayResult = null;
+    }
+
+    /// <summary>Loads the clip's group now (scene load) rather than at its first play; a group that is not there is left alone.</summary>
+    public void Preload()
+    {
+        if (SoundGroupManager.HasGroup(SoundGroup)) SoundGroupManager.Preload(SoundGroup);
     }
 
     public void UpdateSoundGroup(float factor, float newVolume)

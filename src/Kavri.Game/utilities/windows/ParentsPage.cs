@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Kavri.Platform;
+using Kavri.Utilities.WindowManager;
 
 namespace Kavri.Utilities;
 
@@ -48,7 +49,7 @@ public class ParentsPage : CustomComponent
 
     protected override void Update()
     {
-        if (state == State.Open && Input.GetKeyDown(KeyCode.Escape)) Close();
+        if (state == State.Open && BackKey.WentDown) { BackKey.Take(); Close(); }
     }
 
     public override string ToString() => name + " (" + GetType().FullName + ")";

@@ -9,7 +9,8 @@ namespace Kavri.Utilities.WindowManager;
 /// sorting order, and their order among the manager's children, which is what draws and catches touches) and
 /// moves the shared <see cref="OverlayInputBlocker"/> just below the topmost window that blocks input. While a
 /// window that wants the game paused is open, <see cref="OnSetPause"/> asks for a pause. The back key closes
-/// the topmost open window (unless that window handles the key itself).
+/// the topmost open window (unless that window handles the key itself) and, while a window is open, reaches
+/// nothing under it (<see cref="BackKey"/>).
 /// The process-wide callbacks forget, when the manager is destroyed, every listener that belonged to the
 /// manager's scene, and a pause the manager asked for is lifted then, so nothing waits on a scene that is gone.
 /// </summary>
@@ -51,19 +52,46 @@ public class WindowManager : Component
             if (w.isActiveAndEnabled || w.sceneObject.activeInHierarchy) w.Init(this);
     }
 
-    protected override void OnEnable() => RefreshLayerOrder();
+    // the managers of the open scenes, for the back key's owner
+    static readonly List<WindowManager> live = new();
+
+    /// <summary>Some window manager has a window open, opening or closing (not an underlay): the back key is the windows'.</summary>
+    public static bool AnyWindowOpen
+    {
+        get
+        {
+            foreach (var m in live)
+                if (m.numOfWindowsToClose > 0 || m.TopWindow() != null) return true;
+            return false;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!live.Contains(this)) live.Add(this);
+        RefreshLayerOrder();
+    }
+
+    protected override void OnDisable() => live.Remove(this);
+
+    [RunReset]
+    internal static void ForgetLive() => live.Clear();
 
     protected override void Start() => OnWindowManagerInitialized?.Invoke(this);
 
     protected override void Update()
     {
-        if (!CloseTopWindowOnBackKey || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!BackKey.WentDown) return;
         var top = TopWindow();
-        if (top != null && !top.HandlesBackKey) CloseWindow(top, top.ForceImmediate, null);
+        if (top == null && numOfWindowsToClose == 0) return;
+        // an open window owns the press, whether it closes now or handles the key itself
+        BackKey.Take();
+        if (CloseTopWindowOnBackKey && top != null && !top.HandlesBackKey) CloseWindow(top, top.ForceImmediate, null);
     }
 
     protected override void OnDestroy()
     {
+        live.Remove(this);
         if (pauseRequested) SetPause(false);
         OnWindowManagerDestroyed?.Invoke(this);
         var scene = sceneObject.scene;
@@ -94,6 +122,7 @@ public class WindowManager : Component
     /// <summary>Forgets every process-wide listener (a fresh run).</summary>
     public static void ForgetAllListeners()
     {
+        live.Clear();
         OnSetPause = null;
         OnWindowManagerInitialized = null;
         OnWindowManagerDestroyed = null;

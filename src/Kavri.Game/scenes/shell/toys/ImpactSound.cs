@@ -2,7 +2,10 @@ using Kavri.Platform;
 
 namespace Kavri;
 
-/// <summary>Plays a sound group as loud as a knock's strength (0..1); knocks softer than <see cref="MinStrength"/> stay silent.</summary>
+/// <summary>
+/// Plays a sound group as loud as a knock's strength (0..1); knocks softer than <see cref="MinStrength"/> stay
+/// silent. The group is loaded with the scene, and a knock reuses the voices of earlier ones.
+/// </summary>
 public class ImpactSound : Component
 {
     public string Group;
@@ -12,11 +15,16 @@ public class ImpactSound : Component
     [NonSerialized] public int Played;
     [NonSerialized] public float LastStrength;
 
+    protected override void Start()
+    {
+        if (!string.IsNullOrEmpty(Group)) SoundGroupManager.Preload(Group);
+    }
+
     public void Play(float strength)
     {
         if (!(strength >= MinStrength) || string.IsNullOrEmpty(Group)) return;
         Played++;
         LastStrength = strength;
-        SoundGroupManager.PlaySound(Group, Math.Clamp(strength, 0f, 1f));
+        SoundGroupManager.PlaySoundAndForget(Group, Math.Clamp(strength, 0f, 1f));
     }
 }
