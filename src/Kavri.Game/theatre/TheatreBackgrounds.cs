@@ -53,6 +53,14 @@ public class TheatreBackgrounds : Component
         if (o && o.activeSelf != active) o.SetActive(active);
     }
 
+    /// <summary>Back to the background stored in the profile (after the tutorial has shown the arrows).</summary>
+    public void ShowStored()
+    {
+        int stored = UserData.CurrentUser?.TheatreBackground ?? 0;
+        stored = stored >= 0 && stored < backgrounds.Length ? stored : 0;
+        if (backgrounds.Length > 0 && stored != currentTarget) Go(stored);
+    }
+
     public void GoRight() => Go(currentTarget + 1 >= backgrounds.Length ? 0 : currentTarget + 1);
     public void GoLeft() => Go(currentTarget <= 0 ? backgrounds.Length - 1 : currentTarget - 1);
 
@@ -62,6 +70,7 @@ public class TheatreBackgrounds : Component
         backgrounds[currentTarget].InvokeHide();
         currentTarget = next;
         backgrounds[currentTarget].InvokeShow();
+        if (TheatreManager.SavedStageProtected) return;     // the tutorial shows the arrows; the choice stays the child's
         var user = UserData.CurrentUser;
         if (user != null) user.TheatreBackground = currentTarget;
         TheatreManager.RequestSave();

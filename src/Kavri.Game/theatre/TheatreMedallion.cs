@@ -11,6 +11,8 @@ namespace Kavri;
 public class TheatreMedallion : Component
 {
     public SpriteRenderer Renderer;
+    /// <summary>The medal on an interface canvas (may be unset).</summary>
+    public Image Image;
     public Text Text;
     public Sprite BronzeMedalSprite, SilverMedalSprite, GoldMedalSprite;
     public int FontSizeOneDigit = 164, FontSizeTwoDigits = 150, FontSizeThreeDigits = 100;
@@ -27,7 +29,9 @@ public class TheatreMedallion : Component
     /// <summary>Shows the medal and the count for <paramref name="p"/> spellings.</summary>
     public void ShowProgress(int p)
     {
-        if (Renderer) Renderer.sprite = p < 2 ? BronzeMedalSprite : p == 2 ? SilverMedalSprite : GoldMedalSprite;
+        var medal = p < 2 ? BronzeMedalSprite : p == 2 ? SilverMedalSprite : GoldMedalSprite;
+        if (Renderer) Renderer.sprite = medal;
+        if (Image) Image.sprite = medal;
         if (!Text || lastSetProgress == p) return;
         lastSetProgress = p;
         Text.text = p.ToString(CultureInfo.InvariantCulture);

@@ -52,6 +52,8 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     /// <summary>Raised just before the sticker is deleted (an event list, not the engine's destroy hook).</summary>
     public new EventList OnDestroy = new();
     public EventList OnMagic = new();
+    /// <summary>Raised by the wand: taken, let go, this sticker selected, the wand's head over it, and off it again.</summary>
+    public EventList OnWandPickup = new(), OnWandReleased = new(), OnWandSelect = new(), OnWandHoverStart = new(), OnWandHoverEnd = new();
     public SetCategoryEvent OnSetCategory = new();
     /// <summary>This sticker's slot in the current profile's saved stage.</summary>
     public int SavedIndex;
@@ -296,6 +298,14 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
         }
     }
 
+    /// <summary>Lets go of every finger without a drop (the stage takes the sticker for its turn).</summary>
+    public void ReleaseAllTouches()
+    {
+        ongoingTouches.Clear();
+        singleTouchMovement = false;
+        comingBack = false;
+    }
+
     /// <summary>Held by a finger (or following one out of the shelf).</summary>
     public bool IsHeld => singleTouchMovement || ongoingTouches.Count > 0;
 
@@ -345,7 +355,7 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     /// <summary>Writes this sticker's record into its slot (a new sticker takes the slot past the end). Does not write the store.</summary>
     public void Save()
     {
-        if (PreventSaving || Sticker == null) return;
+        if (PreventSaving || Sticker == null || TheatreManager.SavedStageProtected) return;
         var user = UserData.CurrentUser;
         if (user == null) return;
         var list = user.TheatreStickers ??= new List<User.SavedTheatreSticker>();
@@ -368,7 +378,7 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
         if (IsDestroyed) return;
         var user = UserData.CurrentUser;
         var list = user?.TheatreStickers;
-        if (hasSlot && !PreventSaving && list != null && SavedIndex >= 0 && SavedIndex < list.Count)
+        if (hasSlot && !PreventSaving && !TheatreManager.SavedStageProtected && list != null && SavedIndex >= 0 && SavedIndex < list.Count)
         {
             list.RemoveAt(SavedIndex);
             var all = InstanceList;
@@ -388,6 +398,12 @@ public class TheatreSticker : CustomComponent, IPointerDownHandler, IPointerUpHa
     }
 
     public void DoMagic() => OnMagic.Invoke();
+
+    /// <summary>Asks the stage to spell this sticker's word.</summary>
+    public void StartSpelling()
+    {
+        if (IsAlive(TheatreManager.Instance)) TheatreManager.Instance.StartSpelling(this);
+    }
 
     // ---- screen and stage ----
 

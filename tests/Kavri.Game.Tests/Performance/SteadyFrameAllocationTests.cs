@@ -32,6 +32,8 @@ public class SteadyFrameAllocationTests
         LetterDemoScene.Package = "Crayon";
         GameStart.Run("en");
         SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        // the theatre's first-visit demonstration is a one-off, not a steady frame
+        Kavri.Users.UserData.CurrentUser.HaveSeenTheatreTutorial = true;
         SceneManager.LoadSceneNow(scene);
         w.Host.Step(SettleFrames);
         Assert.Equal(scene, ShellWorld.ActiveScene);

@@ -173,6 +173,8 @@ public static class TheatreScene
         manager.StageArea = stage;
 
         Shelf(root, manager);
+        TheatreMagicScene.Build(cam, root, manager, carousel, right);
+        home.transform.SetAsLastSibling();      // the way home is never covered
     }
 
     /// <summary>The sticker menu: a wooden shelf along the bottom (beside the trash) with a sideways-scrolling row of stickers.</summary>

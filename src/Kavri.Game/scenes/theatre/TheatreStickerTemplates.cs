@@ -26,6 +26,11 @@ public static class TheatreStickerTemplates
         s.OnPickup.AddListener(s, static x => TheatreStageEffects.PickedUp(x));
         s.OnRelease.AddListener(s, static x => TheatreStageEffects.Landed(x));
         s.OnDespawn.AddListener(s, static x => TheatreStageEffects.Deleted(x));
+        s.OnWandHoverStart.AddListener(s, static x => TheatreMagicEffects.HoverStart(x));
+        s.OnWandHoverEnd.AddListener(s, static x => TheatreMagicEffects.HoverEnd(x));
+        s.OnWandReleased.AddListener(s, static x => TheatreMagicEffects.HoverEnd(x));
+        s.OnWandSelect.AddListener(s, static x => TheatreMagicEffects.Selected(x));
+        s.OnMagic.AddListener(s, static x => TheatreMagicEffects.Magic(x));
         return o;
     }
 

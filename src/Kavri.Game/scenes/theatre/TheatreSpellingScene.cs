@@ -1,0 +1,98 @@
+using System.Numerics;
+using Kavri.Platform;
+using Kavri.Utilities;
+using Kavri.Utilities.Audio;
+
+namespace Kavri;
+
+/// <summary>
+/// The spelling on the stage: the word machine's row of sockets under the sticker standing in the middle,
+/// its tiles tumbling in from the left wing onto the stage floor (the shelf, the trash and the magic button
+/// step aside while a word is spelled), the word spelled out aloud when it is right; a success counts for
+/// the theatre. Sockets and tiles are drawn over the stage's stickers.
+/// </summary>
+public static class TheatreSpellingScene
+{
+    public const int SocketCount = 7;
+    public const float RowY = -0.9f, FloorY = -4.6f, StickerY = 2.2f;
+    /// <summary>Where loose tiles live on the stage: between the curtains, from the floor up to the valance.</summary>
+    public static readonly Rect TileArea = Rect.MinMaxRect(-6.4f, FloorY, 6.4f, 4.2f);
+    public static readonly Rect PlayArea = Rect.MinMaxRect(-6.6f, -5.3f, 6.6f, 5.5f);
+
+    /// <summary>Builds the stage's spelling game; the pieces listed in <paramref name="stepAside"/> are hidden while a word is spelled.</summary>
+    public static SpellingGame Build(SceneObject[] stepAside)
+    {
+        var parts = new WordMachineParts();
+        var root = new SceneObject("StageSpelling");
+        parts.Root = root.transform;
+        var game = root.AddComponent<SpellingGame>();
+        parts.Game = game;
+        parts.SpellOut = root.AddComponent<SpellOutWordSticker>();
+        game.SpellOut = parts.SpellOut;
+        Tune(game);
+        root.AddComponent<TheatreSpellingGame>().Game = game;
+
+        // the row of sockets (laid out as in the word machine), lower down on the stage
+        WordMachineLayout.Sockets(parts, SocketCount);
+        var row = parts.SocketContainer.parent;
+        row.localPosition = new Vector3(0, RowY, 0);
+
+        var emit = new SceneObject("EmitFrom", root.transform);
+        emit.transform.localPosition = new Vector3(-5.9f, -3.6f, 0);
+        emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 40f * MathF.PI / 180f);
+        game.EmitFrom = emit.transform;
+        Walls(root.transform, TileArea);
+
+        var templates = new SceneObject("Templates", root.transform);
+        templates.SetActive(false);
+        game.LetterTileTemplate = LetterTileTemplate.Build(templates.transform);
+        OnLiftedLayer(root);
+
+        game.DisableOnStart = stepAside;
+        // the row is there only while a word is spelled (it would stand over the stage's stickers)
+        game.EnableOnStart = new[] { row.sceneObject };
+        game.OnTileEmit.AddListener(game, static _ => SoundGroupManager.PlaySound("fx_tile_emit"));
+        game.OnSpellingAborted.AddListener(game, static _ => SoundGroupManager.PlaySound("ui_whoosh"));
+        return game;
+    }
+
+    static void Tune(SpellingGame g)
+    {
+        g.RegisterTheatreProgression = true;
+        g.AllowIncorrectSockets = false;
+        g.DisplayLetterHints = true;
+        g.WaitForEmit = true;          // the tiles come once the sticker stands in the middle
+        g.MinEmitDelay = 0.2f;
+        g.EmitStagger = 0.3f;
+        g.EmitSpeed = 8f;
+        g.EmitSpeedStdDev = 1.5f;
+        g.EmitAngleStdDev = 8f;
+        g.RotateLetters = true;
+        g.EmitAngularVelocity = -120f;
+        g.EmitAngularVelocityStdDev = 160f;
+        g.WaitForFinishAnimation = false;
+        g.MinFinishAnimationTime = 1.2f;
+        g.PlayArea = PlayArea;
+    }
+
+    static void Walls(Transform root, Rect area)
+    {
+        const float thick = 2f;
+        var walls = new SceneObject("Walls", root).transform;
+        void Wall(string name, Vector2 centre, Vector2 size)
+        {
+            var o = new SceneObject(name, walls);
+            o.transform.localPosition = new Vector3(centre, 0);
+            o.AddComponent<BoxCollider2D>().size = size;
+        }
+        Wall("Floor", new Vector2(area.center.X, area.yMin - thick / 2), new Vector2(area.width + 2 * thick, thick));
+        Wall("Lid", new Vector2(area.center.X, area.yMax + thick / 2), new Vector2(area.width + 2 * thick, thick));
+        Wall("Left", new Vector2(area.xMin - thick / 2, area.center.Y), new Vector2(thick, area.height));
+        Wall("Right", new Vector2(area.xMax + thick / 2, area.center.Y), new Vector2(thick, area.height));
+    }
+
+    static void OnLiftedLayer(SceneObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<Renderer>(true)) r.sortingLayerName = TheatreScene.LiftedLayer;
+    }
+}
