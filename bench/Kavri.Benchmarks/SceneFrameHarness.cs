@@ -16,7 +16,9 @@ public sealed class SceneFrameHarness : IDisposable
 {
     public enum Finger { None, Still, Moving }
 
-    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, string Note)
+    /// <summary>One measurement; <paramref name="MethodsCompiled"/> counts the methods the JIT compiled in the whole
+    /// process while it ran (new code, or hot code moved up to optimised code): 0 once the scene's code is settled.</summary>
+    public readonly record struct Result(string Scene, Finger Finger, bool Window, int Frames, long Bytes, double Microseconds, double MedianMicroseconds, long MethodsCompiled, string Note)
     {
         public double BytesPerFrame => Bytes / (double)Frames;
         public double MicrosecondsPerFrame => Microseconds / Frames;
@@ -180,6 +182,7 @@ public sealed class SceneFrameHarness : IDisposable
     public Result Measure(int frames = 600)
     {
         var ticks = new long[frames];
+        long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
@@ -190,9 +193,10 @@ public sealed class SceneFrameHarness : IDisposable
         }
         long total = Stopwatch.GetTimestamp() - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - jitBefore;
         Array.Sort(ticks);
         double us = 1e6 / Stopwatch.Frequency;
-        return new Result(Scene, Mode, IsWindow, frames, bytes, total * us, ticks[frames / 2] * us, Note());
+        return new Result(Scene, Mode, IsWindow, frames, bytes, total * us, ticks[frames / 2] * us, compiled, Note());
     }
 
     string Note()

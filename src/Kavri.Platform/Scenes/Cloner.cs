@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Reflection;
-using System.Runtime.CompilerServices;
-
 namespace Kavri.Platform;
 
 /// <summary>
@@ -9,23 +5,36 @@ namespace Kavri.Platform;
 /// public fields (unless [NonSerialized]) and fields marked [SerializeField]. References to objects and
 /// components inside the copied hierarchy are redirected to their copies; references outside stay.
 /// Arrays, lists and [Serializable] classes are copied element by element with the same rule; other
-/// classes (materials, textures, curves) are shared.
+/// classes (materials, textures, curves) are shared. The fields of each type are copied by its
+/// <see cref="CopyPlan"/>, compiled off the main loop once the type is first copied.
 /// </summary>
 internal static class Cloner
 {
-    static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    // the map and the component pairs of a copy, kept for the next one (a copy inside a copy takes new ones)
+    [ThreadStatic] static Dictionary<object, object> spareMap;
+    [ThreadStatic] static List<(Component src, Component dst)> sparePairs;
+    const int KeepAtMost = 1 << 14;
 
     public static SceneObject Instantiate(SceneObject original, Transform parent, bool worldPositionStays, bool activate = true)
     {
         if (original == null) throw new ArgumentNullException(nameof(original));
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        // build the copy outside every scene so nothing wakes before all fields are in place
-        var copy = SceneManager.BuildTemplate(() => CopyTree(original, map));
-        // copying [Serializable] values adds to the map, so walk the component pairs from a list
-        var pairs = new List<KeyValuePair<object, object>>(map.Count);
-        foreach (var kv in map)
-            if (kv.Key is Component src && src is not Transform) pairs.Add(kv);
-        foreach (var kv in pairs) CopyFields(kv.Key, kv.Value, map);
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? new List<(Component, Component)>();
+        spareMap = null;
+        sparePairs = null;
+        SceneObject copy;
+        try
+        {
+            // build the copy outside every scene so nothing wakes before all fields are in place
+            copy = SceneManager.BuildTemplate(() => CopyTree(original, null, map, pairs));
+            // then the fields, once every object they may point at has its copy
+            foreach (var (src, dst) in pairs) CopyPlan.For(src.GetType()).CopyFields(src, dst, map);
+        }
+        finally
+        {
+            if (map.Count <= KeepAtMost) { map.Clear(); spareMap = map; }
+            if (pairs.Count <= KeepAtMost) { pairs.Clear(); sparePairs = pairs; }
+        }
         if (copy.name != null && !copy.name.EndsWith("(Clone)", StringComparison.Ordinal)) copy.name += "(Clone)";
 
         var ct = copy.transform;
@@ -81,7 +90,9 @@ internal static class Cloner
         return index >= 0 && index < comps.Count ? comps[index] : null;
     }
 
-    static SceneObject CopyTree(SceneObject src, Dictionary<object, object> map)
+    /// <summary>Copies the objects and components of a tree, each child placed under its copied parent before its
+    /// own children are copied (so a new child never carries a subtree its placement must mark).</summary>
+    static SceneObject CopyTree(SceneObject src, Transform parentCopy, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var st = src.transform;
         var dst = new SceneObject(src.name, st is RectTransform) { layer = src.layer, tag = src.tag };
@@ -89,117 +100,30 @@ internal static class Cloner
         map[src] = dst;
         map[st] = dst.transform;
         var dt = dst.transform;
+        if (parentCopy != null) dt.SetParent(parentCopy, false);
         dt.localPosition = st.localPosition;
         dt.localRotation = st.localRotation;
         dt.localScale = st.localScale;
         if (st is RectTransform srt) ((RectTransform)dt).CopyFrom(srt);
-        foreach (var c in src.components)
+        var components = src.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Transform || c.destroyed) continue;
             var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true);
             nc.sceneObject = dst;
             nc.enabled = c.enabled;
             dst.components.Add(nc);
             map[c] = nc;
+            pairs.Add((c, nc));
         }
-        foreach (var child in st.children)
+        var children = st.children;
+        dt.children.EnsureCapacity(children.Count);
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.sceneObject.destroyed) continue;
-            var cc = CopyTree(child.sceneObject, map);
-            cc.transform.SetParent(dt, false);
+            var child = children[i].sceneObject;
+            if (!child.destroyed) CopyTree(child, dt, map, pairs);
         }
         return dst;
-    }
-
-    static FieldInfo[] Fields(Type t)
-    {
-        if (fieldCache.TryGetValue(t, out var f)) return f;
-        var list = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
-            foreach (var fi in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (fi.IsInitOnly && !fi.FieldType.IsValueType && !IsCollection(fi.FieldType)) { }
-                bool copy = fi.IsPublic ? !fi.IsDefined(typeof(NonSerializedAttribute)) : fi.IsDefined(typeof(SerializeFieldAttribute));
-                if (fi.IsDefined(typeof(CompilerGeneratedAttribute))) copy = false;
-                if (copy && typeof(Delegate).IsAssignableFrom(fi.FieldType) && typeof(Component).IsAssignableFrom(t)) copy = false;   // owners' callbacks stay with the original
-                if (copy) list.Add(fi);
-            }
-        f = list.ToArray();
-        fieldCache[t] = f;
-        return f;
-    }
-
-    static bool IsCollection(Type t) => t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
-
-    static void CopyFields(object src, object dst, Dictionary<object, object> map)
-    {
-        foreach (var fi in Fields(src.GetType()))
-        {
-            var v = fi.GetValue(src);
-            fi.SetValue(dst, CopyValue(v, fi.FieldType, map));
-        }
-    }
-
-    internal static object CopyValue(object v, Type declared, Dictionary<object, object> map)
-    {
-        if (v == null) return null;
-        if (v is string) return v;
-        if (v is EngineObject eo) return map.TryGetValue(eo, out var m) ? m : eo;
-        var t = v.GetType();
-        if (t.IsPrimitive || t.IsEnum) return v;
-        if (v is Delegate) return v;   // bound calls in event lists are shared; their targets are redirected
-        if (t.IsArray)
-        {
-            var a = (Array)v;
-            var et = t.GetElementType();
-            var na = Array.CreateInstance(et, a.Length);
-            if (et.IsPrimitive || et.IsEnum || et == typeof(string)) Array.Copy(a, na, a.Length);
-            else for (int i = 0; i < a.Length; i++) na.SetValue(CopyValue(a.GetValue(i), et, map), i);
-            return na;
-        }
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var et = t.GetGenericArguments()[0];
-            var nl = (IList)Activator.CreateInstance(t);
-            foreach (var item in (IList)v) nl.Add(CopyValue(item, et, map));
-            return nl;
-        }
-        if (t.IsValueType)
-        {
-            var fields = Fields(t);
-            if (fields.Length == 0 || !NeedsDeepCopy(t)) return v;
-            object boxed = v;     // a boxed copy
-            var copy = RuntimeHelpers.GetUninitializedObject(t);
-            foreach (var fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                fi.SetValue(copy, CopyValue(fi.GetValue(boxed), fi.FieldType, map));
-            return copy;
-        }
-        if (t.IsDefined(typeof(SerializableAttribute), false))
-        {
-            if (map.TryGetValue(v, out var done)) return done;
-            object nv;
-            try { nv = Activator.CreateInstance(t, nonPublic: true); }
-            catch (MissingMethodException) { nv = RuntimeHelpers.GetUninitializedObject(t); }
-            map[v] = nv;
-            CopyFields(v, nv, map);
-            return nv;
-        }
-        return v;   // shared (materials, textures, curves and other assets)
-    }
-
-    static readonly Dictionary<Type, bool> deepStruct = new();
-    static bool NeedsDeepCopy(Type t)
-    {
-        if (deepStruct.TryGetValue(t, out var b)) return b;
-        deepStruct[t] = false;
-        b = false;
-        foreach (var fi in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            var ft = fi.FieldType;
-            if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string)) continue;
-            if (ft.IsValueType ? NeedsDeepCopy(ft) : true) { b = true; break; }
-        }
-        deepStruct[t] = b;
-        return b;
     }
 }

@@ -47,7 +47,9 @@ sealed class StageRig : GameTestWorld
         DrawableLetterStages.LoadWordMachineScene = toWordMachine;
         Tracer = new LetterTracer(Host, step: Step);
         SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
-        Stages = DrawableLetterStages.Instance;
+        Stages = DrawableLetterStages.Instance
+            ?? throw new InvalidOperationException("The letter scene has no stages; active scene '" + SceneManager.GetActiveScene().name
+                + "', errors: " + string.Join(" | ", ErrorLines) + "; warnings: " + string.Join(" | ", WarningLines));
         Stages.RoomScene = TestRoom;
         Stages.WordMachineScene = TestWordMachine;
         Step();
