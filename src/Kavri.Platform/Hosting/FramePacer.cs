@@ -17,8 +17,12 @@ public sealed class FramePacer
     /// <summary>Frames per second at most once the screen has stayed the same for <see cref="UnchangedSeconds"/>.</summary>
     public const int UnchangedFps = 20;
     public const double UnchangedSeconds = 0.5;
-    /// <summary>Longest nap between two looks at the devices while waiting for the next frame.</summary>
-    public const double PollSeconds = 0.004;
+    /// <summary>
+    /// Longest nap between two looks at the devices while a slow frame is awaited (a look costs: the host's
+    /// device read also asks after game pads). At the full rate the host naps until the frame is due and looks
+    /// once more just before it, as input then could not bring the frame sooner anyway.
+    /// </summary>
+    public const double PollSeconds = 0.008;
 
     readonly Func<double> clock;
     readonly Action<double> nap;
@@ -91,7 +95,7 @@ public sealed class FramePacer
             if (!arrived && inputArrived()) { NoteInput(); arrived = true; }
             double rest = NextFrameAt - clock();
             if (rest <= 0) return arrived;
-            nap(arrived ? rest : Math.Min(rest, PollSeconds));
+            nap(arrived || CurrentFps >= FullFps ? rest : Math.Min(rest, PollSeconds));
         }
     }
 }

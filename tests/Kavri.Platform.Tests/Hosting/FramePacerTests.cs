@@ -96,6 +96,21 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void At_the_full_rate_the_devices_are_read_once_more_just_before_the_frame_is_due()
+    {
+        var c = new FakeClock();
+        var p = c.Pacer();
+        p.NoteInput();
+        p.BeginFrame();
+        double start = c.now;
+        c.now += 0.005;
+        p.EndFrame(true);
+        Assert.False(p.WaitForNextFrame(c.Look));
+        Assert.Equal(2, c.looks);
+        Assert.Equal(start + 1.0 / 60, c.now, 9);
+    }
+
+    [Fact]
     public void Without_a_full_rate_nothing_waits()
     {
         var c = new FakeClock();
