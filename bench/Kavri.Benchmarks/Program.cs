@@ -3,8 +3,9 @@ using BenchmarkDotNet.Running;
 namespace Kavri.Benchmarks;
 
 /// <summary>Runs the benchmarks of this project; pick them with --filter (for example --filter '*Idle*'),
-/// print the scene frame table with --scene-frames [headless|window|both], or the idle CPU table with --idle-cpu,
-/// or fuzz the profile store with --fuzz-profiles COUNT [SEED] [FOLDER-FOR-FAILED-INPUTS].</summary>
+/// print the scene frame table with --scene-frames [headless|window|both], the idle CPU table with --idle-cpu,
+/// fuzz the profile store with --fuzz-profiles COUNT [SEED] [FOLDER-FOR-FAILED-INPUTS], or play the long soak
+/// with --soak [--trips N] [--seed S].</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == SceneAllocationTrace.Option) return SceneAllocationTrace.Run(args);
         if (args.Length > 0 && args[0] == IdleCpuReport.Option) return IdleCpuReport.Run(args);
         if (args.Length > 0 && args[0] == ProfileStoreFuzzRun.Option) return ProfileStoreFuzzRun.Run(args);
+        if (args.Length > 0 && args[0] == SoakCommand.Option) return SoakCommand.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -50,7 +50,7 @@ sealed unsafe class NativeFont : IFontMetrics
     static NativeFont Load(string path)
     {
         if (path == null || !File.Exists(path)) return null;
-        if (!ContentFileCheck.Font(path, out var problem))
+        if (!ContentFileCheck.Remembered(path, ContentFileCheck.Font, out var problem))
         {
             Log.Error($"[NativeFont] The font '{path}' is not used: {problem}. Text falls back to another font.");
             return null;

@@ -46,7 +46,7 @@ sealed unsafe class NativeTexture
         if (t.path != null && t.pixels == null)
         {
             // a cut-off or damaged picture is never handed to the native loader; it draws white
-            if (!ContentFileCheck.Picture(t.path, out var problem)) { Log.Error($"[NativeTexture] The picture '{t.path}' is not drawn: {problem}."); return false; }
+            if (!ContentFileCheck.Remembered(t.path, ContentFileCheck.Picture, out var problem)) { Log.Error($"[NativeTexture] The picture '{t.path}' is not drawn: {problem}."); return false; }
             var img = RL.LoadImage(t.path);
             if (img.Data == null) { Log.Error($"[NativeTexture] Cannot load picture '{t.path}'."); return false; }
             RL.ImageFlipVertical(ref img);

@@ -13,12 +13,21 @@ public static class LetterAlphabets
     public const string File = "letters/alphabets.json";
 
     static Dictionary<string, List<string>> alphabets;
+    static string readFrom;
 
     /// <summary>The alphabet of a language code; empty when there is none.</summary>
     public static IReadOnlyList<string> Get(string code)
         => All.TryGetValue(code ?? "", out var letters) ? letters : Array.Empty<string>();
 
-    public static IReadOnlyDictionary<string, List<string>> All => alphabets ??= Read();
+    /// <summary>Every alphabet by language code (read again for another content folder).</summary>
+    public static IReadOnlyDictionary<string, List<string>> All
+    {
+        get
+        {
+            if (alphabets == null || readFrom != Application.contentPath) { readFrom = Application.contentPath; alphabets = Read(); }
+            return alphabets;
+        }
+    }
 
     static Dictionary<string, List<string>> Read()
     {

@@ -96,7 +96,8 @@ public static class LetterContent
             if (texture != null) return pictures[file] = Sprite.Create(texture, name: name);
         }
         else Log.Error("[" + TypeName + "] The sticker '" + name + "' of '" + source + "' has no picture '" + relative + "'.");
-        return new Sprite { name = name };
+        // kept too, so the other table naming the sticker does not report the same file again
+        return pictures[file] = new Sprite { name = name };
     }
 
     static readonly JsonDocumentOptions json = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };

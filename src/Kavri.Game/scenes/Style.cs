@@ -30,9 +30,11 @@ public static class Style
     /// <summary>A picture from content/ by relative path ("stickers/sticker_apple.png"); null (logged once) when missing.</summary>
     public static Sprite Picture(string relativePath, float pixelsPerUnit = 100f)
     {
-        string key = relativePath + "@" + pixelsPerUnit;
+        // by the file's full path: a run on another content folder reads its own pictures
+        var file = Path.Combine(Application.contentPath, relativePath);
+        string key = file + "@" + pixelsPerUnit;
         if (sprites.TryGetValue(key, out var s)) return s;
-        var tex = Texture2D.Load(Path.Combine(Application.contentPath, relativePath));
+        var tex = Texture2D.Load(file);
         s = tex == null ? null : Sprite.Create(tex, pixelsPerUnit, Path.GetFileNameWithoutExtension(relativePath));
         sprites[key] = s;
         return s;

@@ -147,7 +147,15 @@ public class ProfileMenu : CustomComponent
         {
             case State.HidePaintings: UpdateHidePaintings(); break;
             case State.CenterSelected: UpdateCenterSelected(); break;
+            case State.LoadScene: UpdateLoadScene(); break;
         }
+    }
+
+    // the loading screen drops a change asked for while another one runs (a tap on home while the menu is
+    // still being uncovered): ask again once it is free, or the menu would wait for the room forever
+    static void UpdateLoadScene()
+    {
+        if (!LoadingScreen.LoadingInProgress) LoadRoom();
     }
 
     void UpdateHidePaintings()

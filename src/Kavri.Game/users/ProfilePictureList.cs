@@ -71,25 +71,36 @@ public class ProfilePictureList : CustomComponent
         var names = Path.Combine(dir, "names.tsv");
         if (File.Exists(names)) LocalizationManager.AddTermsFile(names);
         var order = Path.Combine(dir, "pictures.json");
+        var entries = new List<(string name, string term)>();
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(order));
             foreach (var e in doc.RootElement.GetProperty("Pictures").EnumerateArray())
             {
                 var name = e.GetProperty("Name").GetString();
-                var term = e.TryGetProperty("Term", out var t) ? t.GetString() : name;
-                var file = Path.Combine(dir, name + ".png");
-                var texture = File.Exists(file) ? Texture2D.Load(file) : null;
-                if (texture == null) { Kavri.Platform.Log.Error($"[Kavri.Users.ProfilePictureList] The picture '{file}' is missing; skipped."); continue; }
-                var child = new SceneObject(name, root.transform);
-                var picture = child.AddComponent<ProfilePicture>();
-                picture.DefaultName = term;
-                picture.Sprite = Sprite.Create(texture, name: name);
+                entries.Add((name, e.TryGetProperty("Term", out var t) ? t.GetString() : name));
             }
         }
-        catch (Exception ex) when (ex is IOException or JsonException or KeyNotFoundException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
         {
-            Kavri.Platform.Log.Error($"[Kavri.Users.ProfilePictureList] '{order}' cannot be read: {ex.Message}");
+            // without the order the pictures in the folder still make the list, in name order, each named by its own term
+            Kavri.Platform.Log.Error($"[Kavri.Users.ProfilePictureList] '{order}' cannot be read: {ex.Message} The pictures in '{dir}' are used in name order.");
+            entries.Clear();
+            var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.png") : Array.Empty<string>();
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var f in files) entries.Add((Path.GetFileNameWithoutExtension(f), Path.GetFileNameWithoutExtension(f)));
+        }
+        foreach (var (name, term) in entries)
+        {
+            if (string.IsNullOrEmpty(name)) continue;
+            var file = Path.Combine(dir, name + ".png");
+            if (!File.Exists(file)) { Kavri.Platform.Log.Error($"[Kavri.Users.ProfilePictureList] The picture '{file}' is missing; skipped."); continue; }
+            var texture = Texture2D.Load(file);   // a damaged picture is named there
+            if (texture == null) continue;
+            var child = new SceneObject(name, root.transform);
+            var picture = child.AddComponent<ProfilePicture>();
+            picture.DefaultName = term;
+            picture.Sprite = Sprite.Create(texture, name: name);
         }
         return root;
     }

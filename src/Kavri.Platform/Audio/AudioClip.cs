@@ -7,6 +7,11 @@ namespace Kavri.Platform;
 public sealed class AudioClip
 {
     static readonly Dictionary<string, AudioClip> byPath = new(StringComparer.Ordinal);
+    /// <summary>Unusable files already named in an error line this run.</summary>
+    static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    [RunReset]
+    static void ForgetReported() { lock (reported) reported.Clear(); }
 
     public string name;
     /// <summary>The file, or null for a clip made in code (<see cref="CreateSilent"/>).</summary>
@@ -38,9 +43,12 @@ public sealed class AudioClip
             Log.Error($"[AudioClip] The sound file '{file}' does not exist.");
             return null;
         }
-        if (!AudioFileInfo.TryRead(full, out var seconds, out int rate, out int ch, out var problem))
+        // a cut-off or damaged sound is left out on every host, never handed to a decoder
+        if (!AudioFileInfo.TryRead(full, out var seconds, out int rate, out int ch, out var problem)
+            || !ContentFileCheck.Remembered(full, ContentFileCheck.Sound, out problem))
         {
-            Log.Error($"[AudioClip] The sound file '{file}' cannot be read: {problem}");
+            lock (reported)
+                if (reported.Add(full)) Log.Error($"[AudioClip] The sound file '{file}' is not played: {problem}.");
             return null;
         }
         var clip = new AudioClip { name = Path.GetFileNameWithoutExtension(full), path = full, length = seconds, frequency = rate, channels = ch };

@@ -21,6 +21,8 @@ public static class LocalizationManager
 
     // term -> texts by language index (null where the table has no text)
     static readonly Dictionary<string, string[]> terms = new(StringComparer.Ordinal);
+    /// <summary>The first table (or folder) found missing or damaged since the last load, or null.</summary>
+    static string damagedTable;
     static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     static readonly List<string> extraFiles = new();
     static List<string> enabled;
@@ -124,7 +126,11 @@ public static class LocalizationManager
         if (term != null && i >= 0 && terms.TryGetValue(term, out var texts) && !string.IsNullOrEmpty(texts[i])) return texts[i];
         var key = (term ?? "null") + "\u0001" + languageCode;
         if (reportedMissing.Add(key))
-            Log.Error($"[LocalizationManager] No text for the term '{term}' in language '{languageCode}'.");
+        {
+            // a missing or damaged table was named once already; its missing texts are not faults of their own
+            if (damagedTable != null) Log.Warning($"[LocalizationManager] No text for the term '{term}' in language '{languageCode}' (the terms table '{damagedTable}' is missing or damaged).");
+            else Log.Error($"[LocalizationManager] No text for the term '{term}' in language '{languageCode}'.");
+        }
         return "";
     }
 
@@ -158,6 +164,7 @@ public static class LocalizationManager
     {
         terms.Clear();
         reportedMissing.Clear();
+        damagedTable = null;
         loaded = false;
     }
 
@@ -179,7 +186,10 @@ public static class LocalizationManager
         var dir = Folder;
         string[] files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.tsv") : Array.Empty<string>();
         if (files.Length == 0)
+        {
+            damagedTable = dir;
             Log.Error($"[LocalizationManager] No terms table found in '{dir}'; every term translates to the empty string.");
+        }
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var f in files) ReadFile(f);
         foreach (var f in extraFiles) ReadFile(f);
@@ -188,39 +198,66 @@ public static class LocalizationManager
     static void ReadFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
+        try { text = File.ReadAllText(path, StrictUtf8); }
         catch (Exception e)
         {
-            Log.Error($"[LocalizationManager] Cannot read the terms table '{path}': {e.Message}");
+            damagedTable ??= path;
+            var why = e is DecoderFallbackException ? "it is not UTF-8 text (damaged?)" : e.Message;
+            Log.Error($"[LocalizationManager] Cannot read the terms table '{path}': {why}; its terms translate to the empty string.");
             return;
         }
-        Parse(text, path);
+        Parse(text, path, file: true);
     }
 
-    static void Parse(string text, string source)
+    static void Parse(string text, string source, bool file = false)
     {
         using var reader = new StringReader(text ?? "");
         string header = reader.ReadLine();
-        if (header == null) { Log.Error($"[LocalizationManager] The terms table '{source}' is empty."); return; }
+        if (header == null) { damagedTable ??= source; Log.Error($"[LocalizationManager] The terms table '{source}' is empty."); return; }
         var columns = header.TrimStart('\uFEFF').Split('\t');
         var map = new int[columns.Length];          // column -> language index (-1: not a language)
-        for (int c = 0; c < columns.Length; c++) map[c] = c == 0 ? -1 : IndexOf(columns[c].Trim());
+        bool anyLanguage = false;
+        for (int c = 0; c < columns.Length; c++) { map[c] = c == 0 ? -1 : IndexOf(columns[c].Trim()); anyLanguage |= map[c] >= 0; }
+        if (!anyLanguage)
+        {
+            damagedTable ??= source;
+            Log.Error($"[LocalizationManager] The header of the terms table '{source}' names none of the game's languages (damaged?); the table is not read.");
+            return;
+        }
         if (columns[0].Trim() != "term")
             Log.Error($"[LocalizationManager] The terms table '{source}' does not start with a 'term' column; reading it anyway.");
         string line;
-        int row = 1;
+        int row = 1, badRows = 0, firstBad = 0, firstBadCells = 0, lastCells = columns.Length;
         while ((line = reader.ReadLine()) != null)
         {
             row++;
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var cells = line.Split('\t');
+            lastCells = cells.Length;
+            // a row may leave out its last texts, but more cells than the header names means rows run together
+            if (cells.Length > columns.Length && badRows++ == 0) { firstBad = row; firstBadCells = cells.Length; }
             var term = cells[0].Trim();
             if (term.Length == 0) { Log.Error($"[LocalizationManager] Row {row} of '{source}' has no term; skipped."); continue; }
             if (!terms.TryGetValue(term, out var texts)) terms[term] = texts = new string[LanguageCodes.Count];
             for (int c = 1; c < cells.Length && c < map.Length; c++)
                 if (map[c] >= 0 && cells[c].Length > 0) texts[map[c]] = Unescape(cells[c]);
         }
+        // a table file ends with a line end: without one (or with a short last row in given text) it was cut off inside a row
+        bool cut = text.Length > 0 && text[^1] != '\n' && (file || lastCells < columns.Length);
+        if (cut)
+        {
+            damagedTable ??= source;
+            Log.Error($"[LocalizationManager] The terms table '{source}' is cut off in row {row} (it ends inside the row); the terms before it are used.");
+        }
+        else if (badRows > 0)
+        {
+            damagedTable ??= source;
+            Log.Error($"[LocalizationManager] The terms table '{source}' is damaged: row {firstBad} has {firstBadCells} cells where the header has {columns.Length}" +
+                (badRows > 1 ? $", and {badRows - 1} more rows too many" : "") + "; what can be read is used.");
+        }
     }
+
+    static readonly Encoding StrictUtf8 = new UTF8Encoding(false, throwOnInvalidBytes: true);
 
     static string Unescape(string s) => s.Contains('\\') ? s.Replace("\\n", "\n").Replace("\\t", "\t") : s;
 

@@ -19,21 +19,42 @@ public sealed class Font
 
     static Font defaultFont;
     static readonly Dictionary<string, Font> byFile = new();
+    /// <summary>The file asked for (<see cref="path"/> is null when that file is missing or damaged).</summary>
+    string requested;
 
     public IFontMetrics Metrics => metrics ?? ApproximateFontMetrics.Instance;
 
     /// <summary>Andika, from content/fonts.</summary>
-    public static Font Default => defaultFont ??= Get(DefaultFileName);
+    public static Font Default
+    {
+        get
+        {
+            if (defaultFont == null || defaultFont.requested != FilePath(DefaultFileName)) defaultFont = Get(DefaultFileName);
+            return defaultFont;
+        }
+    }
 
-    /// <summary>The font of a file in content/fonts (one object per file name; the default font for an empty name).</summary>
+    static string FilePath(string fileName) => Path.Combine(Application.contentPath, "fonts", fileName);
+
+    /// <summary>
+    /// The font of a file in content/fonts (one object per file; the default font for an empty name). A file
+    /// that is missing, cut off or damaged is named in one error line and never loaded: its text is measured
+    /// approximately and drawn in another font.
+    /// </summary>
     public static Font Get(string fileName)
     {
         if (string.IsNullOrEmpty(fileName)) return Default;
-        if (byFile.TryGetValue(fileName, out var f)) return f;
-        var path = Path.Combine(Application.contentPath, "fonts", fileName);
-        if (!File.Exists(path)) Log.Error($"[Font] '{path}' does not exist; text in this font is measured approximately and drawn in the default font.");
-        f = new Font { name = Path.GetFileNameWithoutExtension(fileName), path = path };
-        byFile[fileName] = f;
+        var path = FilePath(fileName);
+        if (byFile.TryGetValue(path, out var f)) return f;
+        f = new Font { name = Path.GetFileNameWithoutExtension(fileName), path = path, requested = path };
+        if (!File.Exists(path))
+            Log.Error($"[Font] '{path}' does not exist; text in this font is measured approximately and drawn in the default font.");
+        else if (!ContentFileCheck.Remembered(path, ContentFileCheck.Font, out var problem))
+        {
+            Log.Error($"[Font] The font '{path}' is not used: {problem}. Text falls back to another font.");
+            f.path = null;
+        }
+        byFile[path] = f;
         return f;
     }
 

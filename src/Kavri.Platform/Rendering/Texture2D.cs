@@ -43,7 +43,13 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>A texture for a PNG file (its size read from the header); null with an error when unreadable.</summary>
+    /// <summary>Damaged pictures already named in an error line this run.</summary>
+    static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    [RunReset]
+    static void ForgetReported() { lock (reported) reported.Clear(); }
+
+    /// <summary>A texture for a PNG file (its size read from the header); null with an error when unreadable (a damaged one named once a run).</summary>
     public static Texture2D Load(string file)
     {
         try
@@ -57,6 +63,14 @@ public sealed class Texture2D
             }
             int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
             int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+            // a cut-off or damaged picture is left out on every host, never handed to a decoder
+            fs.Dispose();
+            if (!ContentFileCheck.Remembered(file, ContentFileCheck.Picture, out var problem))
+            {
+                lock (reported)
+                    if (reported.Add(file)) Log.Error($"[Texture2D] The picture '{file}' is not drawn: {problem}.");
+                return null;
+            }
             return new Texture2D { path = file, width = w, height = h, name = Path.GetFileNameWithoutExtension(file) };
         }
         catch (Exception e)

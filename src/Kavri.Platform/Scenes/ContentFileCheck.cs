@@ -14,6 +14,38 @@ public static class ContentFileCheck
     /// <summary>Larger pictures are refused (the loader would allocate width × height × 4 bytes).</summary>
     public const int MaxPictureSide = 16384;
 
+    /// <summary>One of the checks below.</summary>
+    public delegate bool Check(string path, out string problem);
+
+    static readonly Dictionary<string, (Check check, long length, DateTime written, string problem)> verdicts = new();
+    static readonly object verdictLock = new();
+
+    /// <summary>
+    /// The verdict of <paramref name="check"/> on a file, remembered for the process while the file keeps its
+    /// length and time, so a file the game loads in every scene or run is read through once (any thread).
+    /// </summary>
+    public static bool Remembered(string path, Check check, out string problem)
+    {
+        long length = -1;
+        DateTime written = default;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists) { length = info.Length; written = info.LastWriteTimeUtc; }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+        lock (verdictLock)
+            if (path != null && verdicts.TryGetValue(path, out var v) && v.check == check && v.length == length && v.written == written && length >= 0)
+            {
+                problem = v.problem;
+                return problem == null;
+            }
+        bool ok = check(path, out problem);
+        if (path != null && length >= 0)
+            lock (verdictLock) verdicts[path] = (check, length, written, ok ? null : problem);
+        return ok;
+    }
+
     /// <summary>A TrueType or OpenType font: its table directory, the tables the rasteriser reads and the glyph locations.</summary>
     public static bool Font(string path, out string problem)
     {

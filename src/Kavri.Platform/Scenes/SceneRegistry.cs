@@ -10,6 +10,22 @@ public static class SceneRegistry
 {
     const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    /// <summary>The names of the scenes an assembly builds (its <see cref="SceneBuilderAttribute"/> methods), registered or not.</summary>
+    public static List<string> SceneNames(Assembly assembly)
+    {
+        var names = new List<string>();
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
+        foreach (var type in types)
+            foreach (var m in type.GetMethods(Statics))
+            {
+                var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
+                if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
+            }
+        return names;
+    }
+
     /// <summary>Registers the builders found; returns how many.</summary>
     public static int RegisterAll(Assembly assembly)
     {

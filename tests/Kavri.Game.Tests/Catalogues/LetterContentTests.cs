@@ -24,16 +24,35 @@ public class LetterContentTests
             File.WriteAllText(path, text);
         }
 
-        // a PNG header is all the loader reads
+        // a whole PNG (signature, header, data, end, with their checksums): the loader checks its chunks, it does not decode
         public void Png(string name, int w, int h)
         {
-            var b = new byte[33];
-            new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }.CopyTo(b, 0);
-            b[16] = (byte)(w >> 24); b[17] = (byte)(w >> 16); b[18] = (byte)(w >> 8); b[19] = (byte)w;
-            b[20] = (byte)(h >> 24); b[21] = (byte)(h >> 16); b[22] = (byte)(h >> 8); b[23] = (byte)h;
+            var ihdr = new byte[13];
+            ihdr[0] = (byte)(w >> 24); ihdr[1] = (byte)(w >> 16); ihdr[2] = (byte)(w >> 8); ihdr[3] = (byte)w;
+            ihdr[4] = (byte)(h >> 24); ihdr[5] = (byte)(h >> 16); ihdr[6] = (byte)(h >> 8); ihdr[7] = (byte)h;
+            ihdr[8] = 8; ihdr[9] = 6;
+            var b = new List<byte> { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 };
+            Chunk(b, "IHDR", ihdr);
+            Chunk(b, "IDAT", new byte[] { 0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 });
+            Chunk(b, "IEND", Array.Empty<byte>());
             var path = Path.Combine(Root, "stickers", name + ".png");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, b);
+            File.WriteAllBytes(path, b.ToArray());
+        }
+
+        static void Chunk(List<byte> to, string type, byte[] data)
+        {
+            void U32(uint v) { to.Add((byte)(v >> 24)); to.Add((byte)(v >> 16)); to.Add((byte)(v >> 8)); to.Add((byte)v); }
+            U32((uint)data.Length);
+            var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+            to.AddRange(typed);
+            uint c = 0xFFFFFFFFu;
+            foreach (var x in typed)
+            {
+                c ^= x;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+            U32(c ^ 0xFFFFFFFFu);
         }
 
         public void Dispose()

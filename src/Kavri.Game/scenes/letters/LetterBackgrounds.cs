@@ -15,9 +15,20 @@ public static class LetterBackgrounds
     static readonly Dictionary<DrawableLetter.SizeClass, Sprite> sprites = new();
     static Dictionary<string, JsonElement> placement;
     static bool placementUnreadable;   // reported once; every size class then goes without a background
+    static string readFrom;
+
+    static string PlacementPath => Path.Combine(Application.contentPath, TracingArt.Folder, PlacementFile);
 
     public static Sprite Sprite(DrawableLetter.SizeClass size)
     {
+        if (readFrom != Application.contentPath)
+        {
+            // another content folder: its own placement and pictures
+            readFrom = Application.contentPath;
+            sprites.Clear();
+            placement = null;
+            placementUnreadable = false;
+        }
         if (sprites.TryGetValue(size, out var s)) return s;
         s = Make(size);
         sprites[size] = s;
@@ -34,19 +45,19 @@ public static class LetterBackgrounds
                 try
                 {
                     placement = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(
-                        File.ReadAllText(Path.Combine(Application.contentPath, TracingArt.Folder, PlacementFile)));
+                        File.ReadAllText(PlacementPath));
                 }
                 catch (Exception e)
                 {
                     placementUnreadable = true;
-                    Log.Error($"[{typeof(LetterBackgrounds).FullName}] Cannot read the background placement: {e.Message}");
+                    Log.Error($"[{typeof(LetterBackgrounds).FullName}] Cannot read the background placement '{PlacementPath}': {e.Message} The letters go without their writing lines.");
                     return null;
                 }
                 if (placement == null) { placementUnreadable = true; return null; }
             }
             if (!placement.TryGetValue(size.ToString(), out var p))
             {
-                Log.Error($"[{typeof(LetterBackgrounds).FullName}] No background for size class {size}");
+                Log.Error($"[{typeof(LetterBackgrounds).FullName}] No background for size class {size} in '{PlacementPath}'.");
                 return null;
             }
             var tex = TracingArt.Texture(Path.GetFileNameWithoutExtension(p.GetProperty("file").GetString()));
@@ -58,7 +69,7 @@ public static class LetterBackgrounds
         }
         catch (Exception e)
         {
-            Log.Error($"[{typeof(LetterBackgrounds).FullName}] Background of size class {size} is unreadable: {e.Message}");
+            Log.Error($"[{typeof(LetterBackgrounds).FullName}] The background of size class {size} in '{PlacementPath}' is unreadable: {e.Message}");
             return null;
         }
     }

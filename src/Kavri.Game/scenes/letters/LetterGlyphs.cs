@@ -34,11 +34,20 @@ public sealed class LetterGlyphs
     public float XHeight = 0.5f, CapHeight = 0.72f, Ascender = 0.76f, Descender = -0.26f;
 
     static LetterGlyphs loaded;
+    static string loadedFrom;
 
     public static string DefaultPath => Path.Combine(Application.contentPath, "letters", FileName);
 
-    /// <summary>The shapes from the content folder (empty, with an error, when unreadable).</summary>
-    public static LetterGlyphs Instance => loaded ??= Load(DefaultPath);
+    /// <summary>The shapes from the content folder (empty, with an error, when unreadable); read again for another folder.</summary>
+    public static LetterGlyphs Instance
+    {
+        get
+        {
+            var path = DefaultPath;
+            if (loaded == null || loadedFrom != path) { loaded = Load(path); loadedFrom = path; }
+            return loaded;
+        }
+    }
 
     public static LetterGlyphs Load(string path)
     {
