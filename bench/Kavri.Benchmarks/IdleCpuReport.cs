@@ -7,15 +7,18 @@ namespace Kavri.Benchmarks;
 
 /// <summary>
 /// CPU time the real window takes while nobody touches it: the room with its curtain down, the letter menu
-/// (the room's corkboard), a letter scene waiting for a finger, and the room minimised. Each case opens the
+/// (the room's corkboard), a letter scene waiting for a finger, the theatre, the word machine waiting for a
+/// touch, and the room minimised. Each case opens the
 /// game as the app does (60 frames per second, the real clock), settles for a few seconds, then counts the
 /// process's CPU time (all threads, /proc) over the measured wall time. Needs a display (xvfb-run).
-/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kavri.Benchmarks -- --idle-cpu [SECONDS] [--no-idle]</code>
+/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Kavri.Benchmarks -- --idle-cpu [SECONDS] [CASE...] [--no-idle]</code>
 /// --no-idle runs the host as it was before it kept cool: every frame drawn, a minimised window still running.
 /// </summary>
 public static class IdleCpuReport
 {
     public const string Option = "--idle-cpu";
+    /// <summary>The cases, in order; naming some after the option measures only those.</summary>
+    public static readonly string[] Cases = { "Room", "LetterMenu", "LetterScene", "Theatre", "WordMachine", "Minimised" };
 
     public static int Run(string[] args)
     {
@@ -30,7 +33,8 @@ public static class IdleCpuReport
 
         Console.WriteLine($"Idle CPU per {seconds.ToString(CultureInfo.InvariantCulture)} s, window 1280x720, {(idle ? "keeping cool" : "drawing every frame (as before)")}:");
         Console.WriteLine("case          cpu s   cpu %   frames drawn / left out");
-        foreach (var c in new[] { "Room", "LetterMenu", "LetterScene", "Minimised" })
+        var chosen = args.Skip(1).Where(a => Cases.Contains(a)).ToArray();
+        foreach (var c in chosen.Length > 0 ? chosen : Cases)
         {
             var (cpu, drawn, skipped) = Measure(c, seconds, idle);
             Console.WriteLine($"{c,-12} {cpu,6:0.00}  {100 * cpu / seconds,6:0.0}   {drawn} / {skipped}");
@@ -41,7 +45,13 @@ public static class IdleCpuReport
     static (double cpu, long drawn, long skipped) Measure(string which, double seconds, bool idle)
     {
         var data = Path.Combine(Path.GetTempPath(), "kavri-idle-" + Guid.NewGuid().ToString("N"));
-        string scene = which == "LetterScene" ? LetterSceneBuilder.SceneName : RoomManager.SceneName;
+        string scene = which switch
+        {
+            "LetterScene" => LetterSceneBuilder.SceneName,
+            "Theatre" => TheatreScene.SceneName,
+            "WordMachine" => WordMachineScene.SceneName,
+            _ => RoomManager.SceneName,
+        };
         using var host = new RaylibHost(new HostOptions
         {
             scene = scene, dataPath = data, idle = idle, targetFps = 60, vsync = true,

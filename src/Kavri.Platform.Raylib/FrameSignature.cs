@@ -13,6 +13,8 @@ struct FrameSignature : IEquatable<FrameSignature>
     ulong h;
 
     public void Reset() => h = 14695981039346656037UL;
+    /// <summary>The digest so far.</summary>
+    public readonly ulong Value => h;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(ulong v) { h = (h ^ v) * 1099511628211UL; h ^= h >> 29; }

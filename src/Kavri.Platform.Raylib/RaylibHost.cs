@@ -21,10 +21,12 @@ public sealed class RaylibHost : IDisposable
     bool open, paused, everFocused;
     FullScreenFollower fullScreen;
     readonly Stopwatch clock = new();
-    int unchangedFrames;
+    FramePacer pacer;
+    Func<bool> lookAtDevices;
+    bool polledSinceFrame, lookedOnce, wasFocused;
 
     /// <summary>Frames per second while nothing on screen changes (the game still runs, nothing is drawn).</summary>
-    public const int IdleFps = 20;
+    public const int IdleFps = FramePacer.UnchangedFps;
     /// <summary>Wake-ups per second while the window is minimised or unfocused (the game is paused).</summary>
     public const int SleepingFps = 10;
 
@@ -83,8 +85,15 @@ public sealed class RaylibHost : IDisposable
         fullScreen = new FullScreenFollower(RL.ToggleBorderlessWindowed);
         Screen.fullScreen = options.fullscreen;
         FollowFullScreen();
-        RL.SetTargetFPS(options.targetFps);
+        // keeping cool, the host paces its own frames (and looks at the devices while it waits)
+        RL.SetTargetFPS(options.idle ? 0 : options.targetFps);
         Time.targetFrameRate = options.targetFps;
+        if (options.idle)
+        {
+            var wall = Stopwatch.StartNew();
+            pacer = new FramePacer(options.targetFps, () => wall.Elapsed.TotalSeconds, s => Thread.Sleep(TimeSpan.FromSeconds(s)));
+            lookAtDevices = LookAtDevices;
+        }
         AudioReady = RaylibAudioBackend.TryInstall();
         if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
         UpdateScreen();
@@ -103,10 +112,13 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>
     /// Runs one frame; false when the host should stop. The devices are read and the frame drawn in the same
-    /// step, so a touch shows as ink in the frame that read it. With <see cref="HostOptions.idle"/>: a frame that
-    /// would look like the one on screen is not drawn, and after half a second of those the loop slows to
-    /// <see cref="IdleFps"/> until something changes; while minimised or unfocused (the game paused) no frame runs
-    /// and the host only looks at the window <see cref="SleepingFps"/> times a second.
+    /// step, so a touch shows as ink in the frame that read it. With <see cref="HostOptions.idle"/> the host
+    /// paces the frames itself (<see cref="FramePacer"/>): the full rate while someone plays, lower rates when
+    /// nobody has touched the game for a while (even while its decorations move), at most <see cref="IdleFps"/>
+    /// once the screen has not changed for half a second, and the full rate back the moment input comes (the
+    /// devices are looked at every few milliseconds while it waits). A frame that would look like the one on
+    /// screen is not drawn. While minimised or unfocused (the game paused) no frame runs and the host only looks
+    /// at the window <see cref="SleepingFps"/> times a second.
     /// </summary>
     public bool Step()
     {
@@ -121,7 +133,7 @@ public sealed class RaylibHost : IDisposable
         if (RL.IsWindowResized()) { UpdateScreen(); renderer.Invalidate(); }
         bool wasPaused = paused;
         CheckFocus();
-        if (wasPaused && !paused) renderer.Invalidate();
+        if (wasPaused && !paused) { renderer.Invalidate(); pacer?.NoteInput(); }
         if (options.idle && paused)
         {
             Thread.Sleep(1000 / SleepingFps);
@@ -129,22 +141,43 @@ public sealed class RaylibHost : IDisposable
             clock.Restart();
             return true;
         }
+        pacer?.BeginFrame();
         devices.Poll(core.Feed, pointers: core.Script == null);
         float dt = options.fixedStep ? 1f / 60f : Math.Clamp(clock.IsRunning ? (float)clock.Elapsed.TotalSeconds : 1f / 60f, 1e-4f, 0.1f);
         clock.Restart();
         if (options.screenshotPath != null && options.frames > 0 && FrameCount + 1 == options.frames) renderer.CapturePath = options.screenshotPath;
         core.Frame(dt);
-        if (renderer.Skipped)
+        if (pacer != null)
         {
-            // nothing drawn: no buffer swap, so read the devices here and keep the pace ourselves
-            RL.PollInputEvents();
-            unchangedFrames++;
-            int fps = unchangedFrames > 30 || options.targetFps <= 0 ? IdleFps : options.targetFps;
-            double rest = 1.0 / fps - clock.Elapsed.TotalSeconds;
-            if (rest > 0.001) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            pacer.EndFrame(renderer.Changed && !renderer.Skipped);
+            // a drawn frame read the devices as it swapped buffers; a frame left out did not
+            polledSinceFrame = !renderer.Skipped;
+            lookedOnce = false;
+            pacer.WaitForNextFrame(lookAtDevices);
         }
-        else if (renderer.Changed) unchangedFrames = 0;
         return true;
+    }
+
+    /// <summary>
+    /// While waiting for the next frame: reads the devices (unless the frame's own read is still unlooked at)
+    /// and says whether anything came or is held. Once it says yes the devices are not read again before the
+    /// frame, so no press, typed letter or resize is read over.
+    /// </summary>
+    bool LookAtDevices()
+    {
+        if (!(polledSinceFrame && !lookedOnce)) RL.PollInputEvents();
+        lookedOnce = true;
+        polledSinceFrame = true;
+        var move = RL.GetMouseDelta();
+        if (move.X != 0 || move.Y != 0) return true;
+        for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
+            if (RL.IsMouseButtonDown(b) || RL.IsMouseButtonReleased(b)) return true;
+        var wheel = RL.GetMouseWheelMoveV();
+        if (wheel.X != 0 || wheel.Y != 0 || RL.GetTouchPointCount() > 0) return true;
+        if (RL.GetKeyPressed() != 0) return true;
+        bool focused = RL.IsWindowFocused();
+        if (focused != wasFocused) { wasFocused = focused; return true; }
+        return RL.IsWindowResized() || RL.WindowShouldClose() || RL.IsWindowMinimized();
     }
 
     /// <summary>

@@ -11,7 +11,10 @@ namespace Kavri.Platform.Raylib;
 /// off: the order is the sort. A steady frame allocates nothing.
 /// <para>With <see cref="SkipUnchanged"/>, each frame is first walked without drawing to build its
 /// <see cref="FrameSignature"/>; a frame that would look exactly like the one on screen is not drawn
-/// (<see cref="Skipped"/>), except once every <see cref="RedrawSeconds"/> so the window stays painted.</para>
+/// (<see cref="Skipped"/>), except once every <see cref="RedrawSeconds"/> so the window stays painted. A frame
+/// that is drawn goes into a picture kept between frames, cut to the area that changed (<see cref="DirtyArea"/>:
+/// a waiting hand tapping redraws the hand's box, not the room), and that picture is put on screen whole. On a
+/// software renderer most of a frame's cost is filling pixels, so a small change costs a small part of a frame.</para>
 /// </summary>
 sealed unsafe class RaylibRenderer : EngineSystem
 {
@@ -43,11 +46,16 @@ sealed unsafe class RaylibRenderer : EngineSystem
 
     bool measuring;
     FrameSignature signature, shown;
+    Matrix4x4 measureMatrix = Matrix4x4.Identity;
+    readonly DirtyArea dirty = new();
+    RenderTexture2D target;
+    bool targetReady, limited;
+    int limitX, limitY, limitW, limitH;
     double lastDrawn = double.NegativeInfinity;
     int shownWidth, shownHeight;
 
     /// <summary>The next frame is drawn whatever it looks like (the window was resized, uncovered, refocused).</summary>
-    public void Invalidate() => lastDrawn = double.NegativeInfinity;
+    public void Invalidate() { lastDrawn = double.NegativeInfinity; dirty.Forget(); }
 
     public void Load()
     {
@@ -66,7 +74,9 @@ sealed unsafe class RaylibRenderer : EngineSystem
             measuring = true;
             signature.Reset();
             signature.Add(Screen.width); signature.Add(Screen.height);
-            if (cam != null) { signature.Add(cam.backgroundColor); DrawWorld(cam); MeasureParticles(); }
+            if (cam != null) signature.Add(cam.backgroundColor);
+            dirty.Begin(signature.Value);
+            if (cam != null) { DrawWorld(cam); MeasureParticles(); }
             DrawOverlays();
             measuring = false;
             double now = RL.GetTime();
@@ -79,6 +89,14 @@ sealed unsafe class RaylibRenderer : EngineSystem
             }
             shown = signature;
             lastDrawn = now;
+            if (TargetReady())
+            {
+                Skipped = false;
+                DrawnFrames++;
+                shownWidth = Screen.width; shownHeight = Screen.height;
+                DrawChangedArea(cam);
+                return;
+            }
         }
         else { Invalidate(); Changed = true; }
         Skipped = false;
@@ -102,11 +120,72 @@ sealed unsafe class RaylibRenderer : EngineSystem
         RL.EndDrawing();
     }
 
+    // ---- drawing only what changed ----
+
+    /// <summary>The picture kept between frames, the size of the framebuffer; false when it cannot be made (then every frame is drawn whole).</summary>
+    bool TargetReady()
+    {
+        int w = RL.GetRenderWidth(), h = RL.GetRenderHeight();
+        if (w <= 0 || h <= 0) return false;
+        if (targetReady && target.Texture.Width == w && target.Texture.Height == h) return true;
+        if (targetReady) RL.UnloadRenderTexture(target);
+        target = RL.LoadRenderTexture(w, h);
+        targetReady = target.Id != 0 && target.Texture.Id != 0;
+        dirty.Forget();
+        return targetReady;
+    }
+
+    /// <summary>
+    /// Draws the frame into the kept picture, cut to the area that changed (everything is sent, the cut leaves
+    /// out the rest), then puts the whole picture on screen in one opaque quad.
+    /// </summary>
+    void DrawChangedArea(Camera cam)
+    {
+        dirty.Compare(Screen.width, Screen.height, 3f);
+        RL.BeginDrawing();
+        if (!dirty.Empty)
+        {
+            RL.BeginTextureMode(target);
+            limited = !dirty.Whole;
+            if (limited)
+            {
+                float sx = target.Texture.Width / (float)Math.Max(1, Screen.width), sy = target.Texture.Height / (float)Math.Max(1, Screen.height);
+                limitX = (int)MathF.Floor(dirty.X0 * sx); limitY = (int)MathF.Floor(dirty.Y0 * sy);
+                limitW = (int)MathF.Ceiling(dirty.X1 * sx) - limitX; limitH = (int)MathF.Ceiling(dirty.Y1 * sy) - limitY;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(limitX, limitY, limitW, limitH);
+            }
+            RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            if (cam != null) DrawWorld(cam);
+            DrawOverlays();
+            Rlgl.DrawRenderBatchActive();
+            if (limited) Rlgl.DisableScissorTest();
+            limited = false;
+            RL.EndTextureMode();
+        }
+        SetMatrices(Matrix4x4.Identity, Matrix4x4.CreateOrthographicOffCenter(0, Screen.width, 0, Screen.height, -1, 1));
+        Rlgl.DisableColorBlend();
+        Quad(target.Texture.Id, Vector3.Zero, new Vector3(Screen.width, 0, 0), new Vector3(Screen.width, Screen.height, 0), new Vector3(0, Screen.height, 0), 0, 0, 1, 1, Platform.Color.white);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RL.EndDrawing();
+    }
+
+    /// <summary>Where a point of the current drawing space lands on screen (bottom-left screen units).</summary>
+    Vector2 OnScreen(Vector3 p)
+    {
+        var c = Vector4.Transform(new Vector4(p, 1), measureMatrix);
+        float w = c.W != 0 ? c.W : 1;
+        return new Vector2((c.X / w + 1) * 0.5f * Screen.width, (c.Y / w + 1) * 0.5f * Screen.height);
+    }
+
     // ---- matrices (System.Numerics row-vector form; raylib takes the transpose) ----
 
     void SetMatrices(Matrix4x4 view, Matrix4x4 projection)
     {
-        if (measuring) { signature.Add(view); signature.Add(projection); return; }
+        if (measuring) { signature.Add(view); signature.Add(projection); measureMatrix = view * projection; return; }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -135,7 +214,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         {
             ref readonly var item = ref queue[i];
             if (item.canvas != null) { DrawCanvas(item.canvas); continue; }
-            if (item.particles != null) { ParticleDrawer.Draw(item.particles); continue; }
+            if (item.particles != null) { if (!measuring) ParticleDrawer.Draw(item.particles); continue; }
             switch (item.renderer)
             {
                 case SpriteRenderer s: DrawSprite(s); break;
@@ -189,14 +268,18 @@ sealed unsafe class RaylibRenderer : EngineSystem
         if (measuring)
         {
             var mesh = filter.sharedMesh;
-            signature.Add(mesh); signature.Add(mesh.version); signature.Add(r.transform.localToWorldMatrix); signature.Add(r.color);
+            FrameSignature piece = default;
+            piece.Reset();
+            piece.Add(mesh); piece.Add(mesh.version); piece.Add(r.transform.localToWorldMatrix); piece.Add(r.color);
             if (mat != null)
             {
-                signature.Add(mat.color); signature.Add(mat.mainTexture); signature.Add(mat.shader);
-                signature.Add(mat.GetTexture(StrokeLineShader.MainTexture)); signature.Add(mat.GetTexture(StrokeLineShader.HintTexture));
-                signature.Add(mat.GetFloat(StrokeLineShader.UThreshold)); signature.Add(mat.GetFloat(StrokeLineShader.ULength));
-                signature.Add(mat.GetFloat(StrokeLineShader.U2Shift)); signature.Add(mat.GetFloat(StrokeLineShader.Tex1Alpha));
+                piece.Add(mat.color); piece.Add(mat.mainTexture); piece.Add(mat.shader);
+                piece.Add(mat.GetTexture(StrokeLineShader.MainTexture)); piece.Add(mat.GetTexture(StrokeLineShader.HintTexture));
+                piece.Add(mat.GetFloat(StrokeLineShader.UThreshold)); piece.Add(mat.GetFloat(StrokeLineShader.ULength));
+                piece.Add(mat.GetFloat(StrokeLineShader.U2Shift)); piece.Add(mat.GetFloat(StrokeLineShader.Tex1Alpha));
             }
+            signature.Add(piece.Value);
+            dirty.AddWhole(piece.Value);
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -254,12 +337,20 @@ sealed unsafe class RaylibRenderer : EngineSystem
     {
         if (measuring)
         {
-            signature.Add(mask);
-            if (mask != null) { var sr = mask.ScreenRect(canvas); signature.Add(sr.xMin); signature.Add(sr.yMin); signature.Add(sr.xMax); signature.Add(sr.yMax); }
+            FrameSignature piece = default;
+            piece.Reset();
+            piece.Add(mask);
+            if (mask != null) { var sr = mask.ScreenRect(canvas); piece.Add(sr.xMin); piece.Add(sr.yMin); piece.Add(sr.xMax); piece.Add(sr.yMax); }
+            signature.Add(piece.Value);
+            dirty.AddWhole(piece.Value);
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        if (mask == null) { Rlgl.DisableScissorTest(); return; }
+        if (mask == null)
+        {
+            if (limited) Rlgl.Scissor(limitX, limitY, limitW, limitH); else Rlgl.DisableScissorTest();
+            return;
+        }
         var r = mask.ScreenRect(canvas);
         for (var m = RectMask2D.Above(mask.transform, includeSelf: false); m != null; m = RectMask2D.Above(m.transform, includeSelf: false))
         {
@@ -271,6 +362,12 @@ sealed unsafe class RaylibRenderer : EngineSystem
         float sy = Screen.height > 0 ? RL.GetRenderHeight() / (float)Screen.height : 1f;
         int x = (int)MathF.Floor(r.xMin * sx), y = (int)MathF.Floor(r.yMin * sy);
         int w = Math.Max(0, (int)MathF.Ceiling(r.xMax * sx) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax * sy) - y);
+        if (limited)
+        {
+            int x1 = Math.Min(x + w, limitX + limitW), y1 = Math.Min(y + h, limitY + limitH);
+            x = Math.Max(x, limitX); y = Math.Max(y, limitY);
+            w = Math.Max(0, x1 - x); h = Math.Max(0, y1 - y);
+        }
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
     }
@@ -351,7 +448,15 @@ sealed unsafe class RaylibRenderer : EngineSystem
             var particles = ps.Particles;
             for (int k = 0; k < particles.Length; k++)
             {
-                signature.Add(ps.WorldPosition(k)); signature.Add(particles[k].Size); signature.Add(particles[k].Color);
+                FrameSignature piece = default;
+                piece.Reset();
+                var at = ps.WorldPosition(k);
+                float size = particles[k].Size;
+                piece.Add(at); piece.Add(size); piece.Add(particles[k].Color);
+                signature.Add(piece.Value);
+                // a particle is drawn as a square of its size around its place, perhaps turned: a box of the diagonal holds it
+                var a = OnScreen(at - new Vector3(size, size, 0)); var b = OnScreen(at + new Vector3(size, size, 0));
+                dirty.Add(piece.Value, MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
             }
         }
     }
@@ -361,8 +466,14 @@ sealed unsafe class RaylibRenderer : EngineSystem
     {
         if (measuring)
         {
-            signature.Add(tex); signature.Add(bl); signature.Add(br); signature.Add(tr); signature.Add(tl);
-            signature.Add(u0); signature.Add(v0); signature.Add(u1); signature.Add(v1); signature.Add(c);
+            FrameSignature piece = default;
+            piece.Reset();
+            piece.Add(tex); piece.Add(bl); piece.Add(br); piece.Add(tr); piece.Add(tl);
+            piece.Add(u0); piece.Add(v0); piece.Add(u1); piece.Add(v1); piece.Add(c);
+            signature.Add(piece.Value);
+            Vector2 p0 = OnScreen(bl), p1 = OnScreen(br), p2 = OnScreen(tr), p3 = OnScreen(tl);
+            dirty.Add(piece.Value, MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)),
+                MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)), MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)));
             return;
         }
         Rlgl.SetTexture(tex);
