@@ -32,17 +32,17 @@ public static class IdleCpuReport
         Log.ToConsole = false;
 
         Console.WriteLine($"Idle CPU per {seconds.ToString(CultureInfo.InvariantCulture)} s, window 1280x720, {(idle ? "keeping cool" : "drawing every frame (as before)")}:");
-        Console.WriteLine("case          cpu s   cpu %   frames drawn / left out");
+        Console.WriteLine("case          cpu s   cpu %   of it: renderer threads, rest   frames drawn / left out");
         var chosen = args.Skip(1).Where(a => Cases.Contains(a)).ToArray();
         foreach (var c in chosen.Length > 0 ? chosen : Cases)
         {
-            var (cpu, drawn, skipped) = Measure(c, seconds, idle);
-            Console.WriteLine($"{c,-12} {cpu,6:0.00}  {100 * cpu / seconds,6:0.0}   {drawn} / {skipped}");
+            var (cpu, pixels, drawn, skipped) = Measure(c, seconds, idle);
+            Console.WriteLine($"{c,-12} {cpu,6:0.00}  {100 * cpu / seconds,6:0.0}           {pixels,6:0.00}  {cpu - pixels,6:0.00}     {drawn} / {skipped}");
         }
         return 0;
     }
 
-    static (double cpu, long drawn, long skipped) Measure(string which, double seconds, bool idle)
+    static (double cpu, double pixels, long drawn, long skipped) Measure(string which, double seconds, bool idle)
     {
         var data = Path.Combine(Path.GetTempPath(), "kavri-idle-" + Guid.NewGuid().ToString("N"));
         string scene = which switch
@@ -71,13 +71,37 @@ public static class IdleCpuReport
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
+        double pixels0 = RendererThreadSeconds();
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < seconds && host.Step()) { }
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpu0).TotalSeconds * seconds / wall.Elapsed.TotalSeconds;
+        double pixels = (RendererThreadSeconds() - pixels0) * seconds / wall.Elapsed.TotalSeconds;
         var (drawn1, skipped1) = host.DrawCounts;
         host.Dispose();
         try { Directory.Delete(data, true); } catch { }
-        return (cpu, drawn1 - drawn0, skipped1 - skipped0);
+        return (cpu, pixels, drawn1 - drawn0, skipped1 - skipped0);
+    }
+
+    /// <summary>CPU seconds so far of the software renderer's own threads (Mesa's llvmpipe-N), from /proc; 0 elsewhere.</summary>
+    static double RendererThreadSeconds()
+    {
+        const string tasks = "/proc/self/task";
+        if (!Directory.Exists(tasks)) return 0;
+        long ticks = 0;
+        foreach (var dir in Directory.EnumerateDirectories(tasks))
+        {
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                if (open < 0 || close < open || !stat.AsSpan(open + 1, close - open - 1).StartsWith("llvmpipe")) continue;
+                // after the name: state, then fields 4.. ; utime and stime are fields 14 and 15
+                var rest = stat[(close + 2)..].Split(' ');
+                ticks += long.Parse(rest[11], CultureInfo.InvariantCulture) + long.Parse(rest[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException) { }
+        }
+        return ticks / 100.0;
     }
 }

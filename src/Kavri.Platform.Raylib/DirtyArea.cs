@@ -69,6 +69,8 @@ public sealed class DirtyArea
     void Grow(in Piece p)
     {
         if (float.IsInfinity(p.x0) || float.IsInfinity(p.x1) || float.IsNaN(p.x0) || float.IsNaN(p.y0) || float.IsNaN(p.x1) || float.IsNaN(p.y1)) { Whole = true; return; }
+        // a piece without area (shrunk to nothing, see-through) covers no pixel
+        if (!(p.x1 > p.x0 && p.y1 > p.y0)) return;
         X0 = MathF.Min(X0, p.x0); Y0 = MathF.Min(Y0, p.y0);
         X1 = MathF.Max(X1, p.x1); Y1 = MathF.Max(Y1, p.y1);
     }

@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     FullScreenFollower fullScreen;
     readonly Stopwatch clock = new();
     FramePacer pacer;
+    WindowEventWaiter waiter;
     Func<bool> lookAtDevices;
     bool polledSinceFrame, lookedOnce, wasFocused;
 
@@ -91,7 +92,9 @@ public sealed class RaylibHost : IDisposable
         if (options.idle)
         {
             var wall = Stopwatch.StartNew();
-            pacer = new FramePacer(options.targetFps, () => wall.Elapsed.TotalSeconds, s => Thread.Sleep(TimeSpan.FromSeconds(s)));
+            waiter = WindowEventWaiter.TryCreate();
+            pacer = new FramePacer(options.targetFps, () => wall.Elapsed.TotalSeconds, s => Thread.Sleep(TimeSpan.FromSeconds(s)),
+                waiter != null ? s => waiter.Wait(s) : null);
             lookAtDevices = LookAtDevices;
         }
         AudioReady = RaylibAudioBackend.TryInstall();
@@ -115,10 +118,12 @@ public sealed class RaylibHost : IDisposable
     /// step, so a touch shows as ink in the frame that read it. With <see cref="HostOptions.idle"/> the host
     /// paces the frames itself (<see cref="FramePacer"/>): the full rate while someone plays, lower rates when
     /// nobody has touched the game for a while (even while its decorations move), at most <see cref="IdleFps"/>
-    /// once the screen has not changed for half a second, and the full rate back the moment input comes (the
-    /// devices are looked at every few milliseconds while it waits). A frame that would look like the one on
-    /// screen is not drawn. While minimised or unfocused (the game paused) no frame runs and the host only looks
-    /// at the window <see cref="SleepingFps"/> times a second.
+    /// once the screen has not changed for half a second, and the full rate back the moment input comes: while
+    /// it waits the host sleeps on the window's events (<see cref="WindowEventWaiter"/>; where it cannot, it looks
+    /// at the devices every few milliseconds). A frame that would look like the one on screen is not drawn; on a
+    /// software renderer only the changed part of a frame is drawn and put on screen. While minimised or unfocused
+    /// (the game paused) no frame runs and the host only looks at the window <see cref="SleepingFps"/> times a
+    /// second, or as soon as the window has events.
     /// </summary>
     public bool Step()
     {
@@ -136,7 +141,8 @@ public sealed class RaylibHost : IDisposable
         if (wasPaused && !paused) { renderer.Invalidate(); pacer?.NoteInput(); }
         if (options.idle && paused)
         {
-            Thread.Sleep(1000 / SleepingFps);
+            // the window's events (being shown or focused again) end the wait at once
+            if (waiter != null) waiter.Wait(1.0 / SleepingFps); else Thread.Sleep(1000 / SleepingFps);
             RL.PollInputEvents();
             clock.Restart();
             return true;

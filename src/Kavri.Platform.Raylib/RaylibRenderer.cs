@@ -14,7 +14,10 @@ namespace Kavri.Platform.Raylib;
 /// (<see cref="Skipped"/>), except once every <see cref="RedrawSeconds"/> so the window stays painted. A frame
 /// that is drawn goes into a picture kept between frames, cut to the area that changed (<see cref="DirtyArea"/>:
 /// a waiting hand tapping redraws the hand's box, not the room), and that picture is put on screen whole. On a
-/// software renderer most of a frame's cost is filling pixels, so a small change costs a small part of a frame.</para>
+/// software renderer most of a frame's cost is filling pixels, so a small change costs a small part of a frame;
+/// there (<see cref="SubBufferPresenter"/>) the back buffer itself is the kept picture and only the changed area
+/// is put on screen, as putting the whole picture on screen would cost a full frame of pixels each time. A
+/// change that draws nothing (off screen, see-through, shrunk to no area) leaves the frame out.</para>
 /// </summary>
 sealed unsafe class RaylibRenderer : EngineSystem
 {
@@ -53,6 +56,9 @@ sealed unsafe class RaylibRenderer : EngineSystem
     int limitX, limitY, limitW, limitH;
     double lastDrawn = double.NegativeInfinity;
     int shownWidth, shownHeight;
+    SubBufferPresenter presenter;
+    /// <summary>True when changed frames are drawn and shown in place (a software renderer), not swapped whole.</summary>
+    public bool PresentsInPlace => presenter != null;
 
     /// <summary>The next frame is drawn whatever it looks like (the window was resized, uncovered, refocused).</summary>
     public void Invalidate() { lastDrawn = double.NegativeInfinity; dirty.Forget(); }
@@ -63,6 +69,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         meshMaterial = RL.LoadMaterialDefault();
         defaultShader = meshMaterial.Shader;
         NativeFont.Get(Platform.Font.Default);
+        presenter = SkipUnchanged ? SubBufferPresenter.TryCreate() : null;
     }
 
     public override void Render()
@@ -80,15 +87,34 @@ sealed unsafe class RaylibRenderer : EngineSystem
             DrawOverlays();
             measuring = false;
             double now = RL.GetTime();
-            Changed = signature != shown || Screen.width != shownWidth || Screen.height != shownHeight;
-            if (!Changed && now - lastDrawn < RedrawSeconds)
+            bool moved = signature != shown || Screen.width != shownWidth || Screen.height != shownHeight;
+            bool repaint = now - lastDrawn >= RedrawSeconds;
+            Changed = moved;
+            if (!moved && !repaint)
             {
                 Skipped = true;
                 SkippedFrames++;
                 return;
             }
             shown = signature;
+            // what changed only off screen, or out of sight (see-through, no area), leaves the picture as it is
+            dirty.Compare(Screen.width, Screen.height, 3f);
+            if (dirty.Empty) Changed = false;
+            if (!Changed && !repaint)
+            {
+                Skipped = true;
+                SkippedFrames++;
+                return;
+            }
             lastDrawn = now;
+            if (presenter != null)
+            {
+                Skipped = false;
+                DrawnFrames++;
+                shownWidth = Screen.width; shownHeight = Screen.height;
+                DrawInPlace(cam);
+                return;
+            }
             if (TargetReady())
             {
                 Skipped = false;
@@ -118,6 +144,8 @@ sealed unsafe class RaylibRenderer : EngineSystem
             CapturePath = null;
         }
         RL.EndDrawing();
+        // a swap leaves the back buffer as the driver likes: the next frame drawn in place is drawn whole
+        if (presenter != null) dirty.Forget();
     }
 
     // ---- drawing only what changed ----
@@ -141,7 +169,6 @@ sealed unsafe class RaylibRenderer : EngineSystem
     /// </summary>
     void DrawChangedArea(Camera cam)
     {
-        dirty.Compare(Screen.width, Screen.height, 3f);
         RL.BeginDrawing();
         if (!dirty.Empty)
         {
@@ -171,6 +198,51 @@ sealed unsafe class RaylibRenderer : EngineSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// On a software renderer (<see cref="SubBufferPresenter"/>): draws the frame straight into the back buffer,
+    /// which still holds the last frame, cut to the area that changed, and puts only that area on screen. A
+    /// frame that did not change (the once-a-second repaint) puts the whole back buffer on screen as it is.
+    /// Nothing is swapped, so the back buffer is the picture kept between frames.
+    /// </summary>
+    void DrawInPlace(Camera cam)
+    {
+        int fw = RL.GetRenderWidth(), fh = RL.GetRenderHeight();
+        int x = 0, y = 0, w = fw, h = fh;
+        RL.BeginDrawing();
+        if (!dirty.Empty)
+        {
+            limited = !dirty.Whole;
+            if (limited)
+            {
+                float sx = fw / (float)Math.Max(1, Screen.width), sy = fh / (float)Math.Max(1, Screen.height);
+                limitX = Math.Max(0, (int)MathF.Floor(dirty.X0 * sx)); limitY = Math.Max(0, (int)MathF.Floor(dirty.Y0 * sy));
+                limitW = Math.Min(fw, (int)MathF.Ceiling(dirty.X1 * sx)) - limitX; limitH = Math.Min(fh, (int)MathF.Ceiling(dirty.Y1 * sy)) - limitY;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(limitX, limitY, limitW, limitH);
+                (x, y, w, h) = (limitX, limitY, limitW, limitH);
+            }
+            RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthTest();
+            if (cam != null) DrawWorld(cam);
+            DrawOverlays();
+            Rlgl.DrawRenderBatchActive();
+            if (limited) Rlgl.DisableScissorTest();
+            limited = false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (!presenter.Show(x, y, w, h))
+        {
+            // the context no longer takes part copies: swap whole frames from now on
+            presenter = null;
+            dirty.Forget();
+            RL.EndDrawing();
+            return;
+        }
+        // what the swap would have done besides: read the devices
+        RL.PollInputEvents();
     }
 
     /// <summary>Where a point of the current drawing space lands on screen (bottom-left screen units).</summary>
@@ -468,6 +540,13 @@ sealed unsafe class RaylibRenderer : EngineSystem
         {
             FrameSignature piece = default;
             piece.Reset();
+            if (Bytes.Of(c.a) == 0)
+            {
+                // see-through: draws nothing wherever it is
+                signature.Add(piece.Value);
+                dirty.Add(piece.Value, 0, 0, 0, 0);
+                return;
+            }
             piece.Add(tex); piece.Add(bl); piece.Add(br); piece.Add(tr); piece.Add(tl);
             piece.Add(u0); piece.Add(v0); piece.Add(u1); piece.Add(v1); piece.Add(c);
             signature.Add(piece.Value);

@@ -73,6 +73,34 @@ public class DirtyAreaTests
     }
 
     [Theory]
+    [InlineData("moved off screen", 0f, 0f, 0f, 0f)]                   // nothing to draw: the host leaves the frame out
+    [InlineData("shrunk to nothing, in place", 0f, 0f, 0f, 0f)]
+    [InlineData("hidden, then shown", 597f, 297f, 703f, 343f)]           // only its new place
+    [InlineData("shown, then hidden", 97f, 97f, 203f, 203f)]            // only its old place
+    public void A_piece_that_covers_no_pixel_adds_nothing_to_draw(string what, float x0, float y0, float x1, float y1)
+    {
+        var d = new DirtyArea();
+        void Frame(bool first)
+        {
+            d.Begin(1);
+            d.Add(10, 0, 0, W, H);
+            switch (what)
+            {
+                case "moved off screen": d.Add(first ? 21UL : 22UL, first ? 1300 : 1400, 100, first ? 1400 : 1500, 200); break;
+                case "shrunk to nothing, in place": d.Add(first ? 21UL : 22UL, 500, 500, 500, 500); break;
+                case "hidden, then shown": if (first) d.Add(0, 0, 0, 0, 0); else d.Add(31, 600, 300, 700, 340); break;
+                case "shown, then hidden": if (first) d.Add(20, 100, 100, 200, 200); else d.Add(0, 0, 0, 0, 0); break;
+            }
+            d.Compare(W, H, Margin);
+        }
+        Frame(first: true);
+        Frame(first: false);
+        Assert.False(d.Whole);
+        Assert.Equal((x0, y0, x1, y1), (d.X0, d.Y0, d.X1, d.Y1));
+        Assert.Equal(x1 <= x0, d.Empty);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void After_Forget_the_next_frame_is_drawn_whole_even_when_nothing_changed(bool beforeTheFrame)

@@ -10,6 +10,16 @@ public class FramePacerTests
         public int looks, looksWithInput;
         public readonly List<double> naps = new();
         public FramePacer Pacer(int fps = 60) => new(fps, () => now, s => { naps.Add(s); now += s; });
+        /// <summary>Waits on the window's events: a wait ends when the time is up or at the next event.</summary>
+        public readonly List<double> eventWaits = new();
+        public double eventAt = double.PositiveInfinity;
+        public FramePacer WakingPacer(int fps = 60) => new(fps, () => now, s => { naps.Add(s); now += s; }, s =>
+        {
+            eventWaits.Add(s);
+            double next = double.PositiveInfinity;
+            foreach (var at in new[] { eventAt, inputAt }) if (at > now) next = Math.Min(next, at);
+            now = Math.Min(next, now + s);
+        });
         public bool Look() { looks++; if (now >= inputAt) looksWithInput++; return now >= inputAt; }
     }
 
@@ -60,15 +70,17 @@ public class FramePacerTests
     [InlineData(0.010)]
     [InlineData(0.030)]   // later than a full-rate frame would have come: at once
     [InlineData(0.060)]
-    public void A_touch_in_a_slow_wait_brings_the_next_frame_as_soon_as_the_full_rate_would(double after)
+    [InlineData(0.001, false)]   // on a still screen too (not at its slower rate)
+    [InlineData(0.030, false)]
+    public void A_touch_in_a_slow_wait_brings_the_next_frame_as_soon_as_the_full_rate_would(double after, bool changing = true)
     {
         var c = new FakeClock();
         var p = c.Pacer();
-        Idle(c, p, 30);
+        Idle(c, p, 30, changing);
         Assert.Equal(15, p.CurrentFps);
         p.BeginFrame();
         double start = c.now;
-        p.EndFrame(true);
+        p.EndFrame(changing);
         c.inputAt = start + after;
         Assert.True(p.WaitForNextFrame(c.Look));
         double due = Math.Max(start + 1.0 / 60, c.inputAt);
@@ -108,6 +120,46 @@ public class FramePacerTests
         Assert.False(p.WaitForNextFrame(c.Look));
         Assert.Equal(2, c.looks);
         Assert.Equal(start + 1.0 / 60, c.now, 9);
+    }
+
+    [Theory]
+    [InlineData(0.001, false)]   // a touch right after the frame started: not sooner than a full-rate frame
+    [InlineData(0.030, false)]   // later than a full-rate frame would have come: at once
+    [InlineData(0.045, true)]    // after a window event that was not input (focus, a repaint): still at once
+    public void Woken_by_the_window_a_slow_wait_is_one_sleep_and_a_touch_ends_it_at_once(double after, bool eventBefore)
+    {
+        var c = new FakeClock();
+        var p = c.WakingPacer();
+        Assert.True(p.WakesOnEvents);
+        Idle(c, p, 30, changing: false);
+        Assert.Equal(15, p.CurrentFps);
+        Assert.Empty(c.naps.Where(n => n > 0 && n < 1.0 / 15 - 0.003));   // no short naps while nothing comes
+        int waitsBefore = c.eventWaits.Count;
+
+        p.BeginFrame();
+        double start = c.now;
+        p.EndFrame(false);
+        if (eventBefore) c.eventAt = start + 0.020;
+        c.inputAt = start + after;
+        Assert.True(p.WaitForNextFrame(c.Look));
+        double due = Math.Max(start + 1.0 / 60, c.inputAt);
+        Assert.Equal(due, c.now, 9);
+        Assert.Equal(1, c.looksWithInput);
+        // one wait until the input (two when another event woke it first), then a plain nap to the full-rate time at most
+        Assert.Equal(eventBefore ? 2 : 1, c.eventWaits.Count - waitsBefore);
+        Assert.Equal(60, p.CurrentFps);
+    }
+
+    [Fact]
+    public void Woken_by_the_window_a_still_screen_sleeps_once_a_frame()
+    {
+        var c = new FakeClock();
+        var p = c.WakingPacer();
+        Idle(c, p, 20, changing: false);
+        int waits = c.eventWaits.Count, looks = c.looks;
+        Idle(c, p, 10, changing: false);
+        Assert.InRange(c.eventWaits.Count - waits, 148, 152);   // 15 frames a second, one wait each
+        Assert.InRange(c.looks - looks, 296, 304);              // a look before the wait and one when it ends
     }
 
     [Fact]
