@@ -192,6 +192,14 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public bool ActAsMinimised { get; set; }
 
+    /// <summary>The next frame is drawn whole and put on screen whole, whatever changed (for comparing pictures).</summary>
+    public void RedrawWhole() => renderer?.Invalidate();
+
+    /// <summary>True when the window waits on its events between slow frames (not in short naps).</summary>
+    public bool WakesOnEvents => pacer?.WakesOnEvents ?? false;
+    /// <summary>True when changed frames are drawn and shown in place (a software renderer), not swapped whole.</summary>
+    public bool PresentsInPlace => renderer?.PresentsInPlace ?? false;
+
     /// <summary>Frames drawn and frames left out because nothing changed (0 when not idling).</summary>
     public (long drawn, long skipped) DrawCounts => renderer == null ? (0, 0) : (renderer.DrawnFrames, renderer.SkippedFrames);
 

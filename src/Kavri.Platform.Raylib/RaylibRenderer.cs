@@ -351,7 +351,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
                 piece.Add(mat.GetFloat(StrokeLineShader.U2Shift)); piece.Add(mat.GetFloat(StrokeLineShader.Tex1Alpha));
             }
             signature.Add(piece.Value);
-            dirty.AddWhole(piece.Value);
+            AddMeshBox(piece.Value, mesh, r.transform.localToWorldMatrix);
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -375,6 +375,23 @@ sealed unsafe class RaylibRenderer : EngineSystem
         meshMaterial.Maps[0].Color = Bytes.Color(color);
         meshMaterial.Maps[1].Texture = NativeTexture.Get(hint).texture;
         RL.DrawMesh(native.mesh, meshMaterial, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+    }
+
+    /// <summary>A mesh's box on screen: the corners of its vertices' bounds (meshes are drawn with plain positions, no moving shader).</summary>
+    void AddMeshBox(ulong digest, Platform.Mesh mesh, in Matrix4x4 m)
+    {
+        var v = mesh.Vertices;
+        if (v.Length == 0) { dirty.Add(digest, 0, 0, 0, 0); return; }
+        Vector3 lo = v[0], hi = v[0];
+        for (int i = 1; i < v.Length; i++) { lo = Vector3.Min(lo, v[i]); hi = Vector3.Max(hi, v[i]); }
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3((k & 1) == 0 ? lo.X : hi.X, (k & 2) == 0 ? lo.Y : hi.Y, (k & 4) == 0 ? lo.Z : hi.Z);
+            var p = OnScreen(Vector3.Transform(corner, m));
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+        }
+        dirty.Add(digest, x0, y0, x1, y1);
     }
 
     // ---- interface ----
