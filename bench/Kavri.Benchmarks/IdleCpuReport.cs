@@ -31,6 +31,7 @@ public static class IdleCpuReport
         SceneRegistry.RegisterAll(typeof(DemoScene).Assembly);
         Log.ToConsole = false;
 
+        RendererThreadSeconds();
         Console.WriteLine($"Idle CPU per {seconds.ToString(CultureInfo.InvariantCulture)} s, window 1280x720, {(idle ? "keeping cool" : "drawing every frame (as before)")}:");
         Console.WriteLine("case          cpu s   cpu %   of it: renderer threads, rest   frames drawn / left out");
         var chosen = args.Skip(1).Where(a => Cases.Contains(a)).ToArray();
@@ -70,13 +71,16 @@ public static class IdleCpuReport
         var (drawn0, skipped0) = host.DrawCounts;
         var process = Process.GetCurrentProcess();
         process.Refresh();
-        var cpu0 = process.TotalProcessorTime;
+        // the threads are read outside the measured time (reading them costs more than a minimised window)
         double pixels0 = RendererThreadSeconds();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed.TotalSeconds < seconds && host.Step()) { }
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpu0).TotalSeconds * seconds / wall.Elapsed.TotalSeconds;
-        double pixels = (RendererThreadSeconds() - pixels0) * seconds / wall.Elapsed.TotalSeconds;
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        double pixels = (RendererThreadSeconds() - pixels0) * seconds / wallSeconds;
         var (drawn1, skipped1) = host.DrawCounts;
         host.Dispose();
         try { Directory.Delete(data, true); } catch { }

@@ -72,14 +72,15 @@ sealed unsafe class SubBufferPresenter
 
     /// <summary>
     /// Puts the back buffer's rectangle (framebuffer pixels, bottom-left origin) on screen; the back buffer
-    /// keeps its contents. The drawing sent before is flushed first. False when the context is gone.
+    /// keeps its contents. The drawing sent before is flushed first. An empty rectangle shows nothing. False
+    /// when the context is gone.
     /// </summary>
     public bool Show(int x, int y, int width, int height)
     {
         var dpy = currentDisplay();
         ulong drawable = currentDrawable();
-        if (dpy == IntPtr.Zero || drawable == 0 || width <= 0 || height <= 0) return false;
-        copySubBuffer(dpy, drawable, x, y, width, height);
+        if (dpy == IntPtr.Zero || drawable == 0) return false;
+        if (width > 0 && height > 0) copySubBuffer(dpy, drawable, x, y, width, height);
         return true;
     }
 }
