@@ -73,6 +73,13 @@ public class ProfileMenuTests
         Assert.Equal(ProfileMenu.RoomScene, SceneManager.GetActiveScene().name);
     }
 
+    static Rect Corners(SceneObject o)
+    {
+        var c = new System.Numerics.Vector3[4];
+        o.rectTransform.GetWorldCorners(c);
+        return new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
     [Fact]
     public void TheCurrentPaintingGlowsAndHopsAfterAWaitNotInTrashModeAndALongWaitGoesBackToTheRoom()
     {
@@ -80,6 +87,10 @@ public class ProfileMenuTests
         w.Host.Step();
         Assert.True(w.Look(0).CurrentMark.activeSelf);
         Assert.False(w.Look(1).CurrentMark.activeSelf);
+        // the glow lies wholly inside the row's mask: it is not cut off square above the painting
+        var glow = Corners(w.Look(0).CurrentMark);
+        var mask = Corners(w.Menu.ProfileScrollRect.sceneObject);
+        Assert.True(glow.yMax <= mask.yMax + 0.5f && glow.yMin >= mask.yMin - 0.5f, $"the glow {glow} is cut by the mask {mask}");
 
         w.Host.StepSeconds(ProfileMenuScene.WaitSign - 0.3f);
         Assert.False(w.Look(0).Beckon);
