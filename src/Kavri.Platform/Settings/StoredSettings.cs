@@ -207,7 +207,7 @@ public static class StoredSettings
     static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     static readonly byte[] fileStart = "{\"format\":1,\"values\":{"u8.ToArray(), fileEnd = "}}"u8.ToArray();
 
-    static ReadOnlyMemory<byte> Serialize()
+    internal static ReadOnlyMemory<byte> Serialize()
     {
         fileBuffer.Clear();
         fileBuffer.Write(fileStart);
