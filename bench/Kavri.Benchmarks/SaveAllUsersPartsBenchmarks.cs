@@ -9,13 +9,15 @@ namespace Kavri.Benchmarks;
 /// <summary>
 /// What one SaveAllUsers costs at 8 profiles × 300 entries after one profile changed (as after a letter),
 /// taken apart. "Whole" is the save as the game makes it, settings file on disk. The parts in memory:
-/// telling the changed profile from the unchanged ones, building its JSON (UTF-8), turning that into a
-/// .NET string, storing it and encoding its entry in the settings file's form, putting the file's bytes
-/// together. The parts on disk, each step added to the one before: creating and writing the temporary
-/// file, the two renames (the current file becomes the backup, the new one takes its place), the fsync of
-/// the temporary file (what makes the save durable), and what a directory fsync after the renames would
-/// add (the save does not make one). For comparison: a backup copied rather than renamed, and a bare fsync
-/// (one byte written over in a file that exists).
+/// telling the changed profile from the unchanged ones, building its JSON (UTF-8), storing it and encoding
+/// its entry in the settings file's form straight from the UTF-8, putting the file's bytes together; beside
+/// it the same with the record made into a .NET string first, as the save did before. The parts on disk,
+/// each step added to the one before: creating and writing the temporary file (then deleting it, as there
+/// is no rename yet: writing over a file that exists would be slower than the save's fresh file), the two
+/// renames (the current file becomes the backup, the new one takes its place), the fsync of the temporary
+/// file (what makes the save durable), and what a directory fsync after the renames would add (the save
+/// does not make one). For comparison: a backup copied rather than renamed, and a bare fsync (one byte
+/// written over in a file that exists).
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class SaveAllUsersPartsBenchmarks
@@ -23,8 +25,8 @@ public class SaveAllUsersPartsBenchmarks
     const int Profiles = 8, Entries = 300;
 
     string dir, settingsDir, filesDir, tmp, main, bak;
-    byte[] fileBytes, recordUtf8;
-    string recordKey, recordText, recordTextOther;
+    byte[] fileBytes, recordUtf8, recordUtf8Other;
+    string recordKey;
     User changed;
     int bareFd = -1, dirFd = -1;
 
@@ -44,8 +46,9 @@ public class SaveAllUsersPartsBenchmarks
         changed = UserData.Users[0];
         recordKey = UserData.UserEntryPrefix + changed.Id;
         recordUtf8 = UserJson.ToUtf8(changed).ToArray();
-        recordText = Encoding.UTF8.GetString(recordUtf8);
-        recordTextOther = recordText.Replace("\"TheatreBackground\":0", "\"TheatreBackground\":1", StringComparison.Ordinal);
+        changed.TheatreBackground ^= 1;
+        recordUtf8Other = UserJson.ToUtf8(changed).ToArray();
+        changed.TheatreBackground ^= 1;
         fileBytes = StoredSettings.Serialize().ToArray();
 
         tmp = Path.Combine(filesDir, "settings.json.tmp");
@@ -89,33 +92,43 @@ public class SaveAllUsersPartsBenchmarks
     [Benchmark(Description = "Mem: build one profile's JSON (UTF-8, reused buffer)")]
     public int BuildJson() => UserJson.ToUtf8(changed).Length;
 
-    [Benchmark(Description = "Mem: turn that JSON into a string")]
-    public int JsonToString() => Encoding.UTF8.GetString(recordUtf8).Length;
-
-    [Benchmark(Description = "Mem: store it and put the file's bytes together")]
+    [Benchmark(Description = "Mem: store it (entry encoded from UTF-8), put the file's bytes together")]
     public int StoreAndSerialize()
     {
-        StoredSettings.SetString(recordKey, (flip ^= true) ? recordTextOther : recordText);
+        StoredSettings.SetStringUtf8(recordKey, (flip ^= true) ? recordUtf8Other : recordUtf8);
         return StoredSettings.Serialize().Length;
     }
     bool flip;
+
+    [Benchmark(Description = "Mem, as before: make a string of it, store that, put the file's bytes together")]
+    public int StringStoreAndSerialize()
+    {
+        StoredSettings.SetString(recordKey, Encoding.UTF8.GetString((flip ^= true) ? recordUtf8Other : recordUtf8));
+        return StoredSettings.Serialize().Length;
+    }
 
     [Benchmark(Description = "Mem: put the file's bytes together, nothing changed")]
     public int Serialize() => StoredSettings.Serialize().Length;
 
     // ---- on disk, each step added to the one before ----
 
-    [Benchmark(Description = "Disk: create and write the temporary file")]
+    [Benchmark(Description = "Disk: create and write the temporary file (and delete it)")]
     public void WriteTemp()
+    {
+        Write();
+        File.Delete(tmp);
+    }
+
+    void Write()
     {
         using var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
         fs.Write(fileBytes);
     }
 
-    [Benchmark(Description = "Disk: + backup by rename, rename into place")]
+    [Benchmark(Description = "Disk: create and write it, backup by rename, rename into place")]
     public void WriteTempRename()
     {
-        WriteTemp();
+        Write();
         File.Move(main, bak, overwrite: true);
         File.Move(tmp, main, overwrite: true);
     }

@@ -71,10 +71,36 @@ public class StoredProfileTextTests
         var bytes = SaveInFreshFolder(Path.Combine(w.DataPath, "fresh"), () =>
         {
             if (given == "string") StoredSettings.SetString(UserData.UserEntryPrefix + Id, UserJson.ToJson(u));
-            else StoredSettings.SetString(UserData.UserEntryPrefix + Id, UserJson.ToJson(u));
+            else new StoredSettingsBackend().SetUtf8(UserData.UserEntryPrefix + Id, UserJson.ToUtf8(u));
         });
 
         Assert.Equal(FileText, Encoding.UTF8.GetString(bytes));
         Assert.Equal(Encoding.UTF8.GetBytes(FileText), bytes);
+    }
+
+    // the game's own save: the record read back and saved unchanged leaves the file as it is; a change is written in the same form
+    [Fact]
+    public void TheGamesSaveKeepsTheTextOfARecordReadBackAndWritesAChangeInTheSameForm()
+    {
+        using var w = new GameTestWorld();
+        var folder = Path.Combine(w.DataPath, "game");
+        var file = Path.Combine(folder, StoredSettings.FileName);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(file, FileText);
+        StoredSettings.Open(folder);
+        UserData.Backend = new StoredSettingsBackend();
+
+        var u = Assert.Single(UserData.Users);
+        UserData.SaveAllUsers();                 // the first save after loading builds every record again
+        Assert.False(StoredSettings.HasUnsavedChanges);
+        Assert.Equal(FileText, File.ReadAllText(file));
+
+        u.TheatreBackground = 5;
+        UserData.SaveAllUsers();
+        Assert.Equal(FileText.Replace("\\\"TheatreBackground\\\":2", "\\\"TheatreBackground\\\":5"), File.ReadAllText(file));
+        Assert.Equal(RecordText.Replace("\"TheatreBackground\":2", "\"TheatreBackground\":5"), StoredSettings.GetString(UserData.UserEntryPrefix + Id));
+        UserData.Reload();
+        Assert.Equal(5, UserData.Users[0].TheatreBackground);
+        Assert.Equal(u.Name, UserData.Users[0].Name);
     }
 }
