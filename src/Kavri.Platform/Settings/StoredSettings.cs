@@ -311,6 +311,7 @@ public static class StoredSettings
         encodedEntries[key] = entry.ToArray();
         dirty = true;
     }
+
     public static void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     /// <summary>Stores a float; NaN and infinities (which JSON cannot hold) are refused and the old value kept.</summary>
