@@ -1,44 +1,47 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Kavri.Platform;
 using Kavri.Users;
 
 namespace Kavri.Benchmarks;
 
 /// <summary>
-/// What one SaveAllUsers costs at 8 profiles × 300 entries after one profile changed (as after a letter),
-/// taken apart. "Whole" is the save as the game makes it, settings file on disk. The parts in memory:
-/// telling the changed profile from the unchanged ones, building its JSON (UTF-8), storing it and encoding
-/// its entry in the settings file's form straight from the UTF-8, putting the file's bytes together; beside
-/// it the same with the record made into a .NET string first, as the save did before. The parts on disk,
-/// each step added to the one before: creating and writing the temporary file (then deleting it, as there
-/// is no rename yet: writing over a file that exists would be slower than the save's fresh file), the two
-/// renames (the current file becomes the backup, the new one takes its place), the fsync of the temporary
-/// file (what makes the save durable), and what a directory fsync after the renames would add (the save
-/// does not make one). For comparison: a backup copied rather than renamed, and a bare fsync (one byte
-/// written over in a file that exists).
+/// What one SaveAllUsers costs at 8 profiles × 300 entries (in memory also 50 × 3000) after one profile
+/// changed (as after a letter), taken apart (this class holds the profiles and the files; the two below measure). In memory
+/// (<see cref="SaveAllUsersMemoryParts"/>, measured as usual): telling the changed profile from the
+/// unchanged ones, building its JSON (UTF-8), storing it and encoding its entry in the settings file's form
+/// straight from the UTF-8, putting the file's bytes together; beside it the same with the record made into
+/// a .NET string first, as the save did before. On disk (<see cref="SaveAllUsersDiskParts"/>, one save at
+/// a time, as the game makes them: a tight loop of saves would be slowed by the system holding back a
+/// writer of that much unflushed data): the whole save with the data folder on disk and in memory
+/// (/dev/shm, where a flush costs nothing: the save's own work), then each step added to the one before:
+/// creating and writing the temporary file (a new one each time, as there is no rename yet), the two renames
+/// (the current file becomes the backup, the new one takes its place), the fsync of the temporary file
+/// (what makes the save durable), and what a directory fsync after the renames would add (the save does
+/// not make one). For comparison: a backup copied rather than renamed, and a bare fsync (one byte written
+/// over in a file that exists).
 /// </summary>
-[MemoryDiagnoser, MedianColumn]
-public class SaveAllUsersPartsBenchmarks
+public abstract class SaveAllUsersParts
 {
-    const int Profiles = 8, Entries = 300;
+    protected int Profiles = 8, Entries = 300;
 
-    string dir, settingsDir, filesDir, tmp, main, bak;
-    byte[] fileBytes, recordUtf8, recordUtf8Other;
-    string recordKey;
-    User changed;
-    int bareFd = -1, dirFd = -1;
+    string dir;
+    protected string filesDir, tmp, main, bak;
+    protected byte[] fileBytes, recordUtf8, recordUtf8Other;
+    protected string recordKey;
+    protected User changed;
+    protected int bareFd = -1, dirFd = -1;
 
-    [GlobalSetup]
-    public void Setup()
+    protected void Setup(string root)
     {
         Log.ToConsole = false;
-        dir = Path.Combine(Path.GetTempPath(), "kavri-bench-" + Guid.NewGuid().ToString("N"));
-        settingsDir = Path.Combine(dir, "settings");
+        dir = Path.Combine(root, "kavri-bench-" + Guid.NewGuid().ToString("N"));
         filesDir = Path.Combine(dir, "files");
         Directory.CreateDirectory(filesDir);
-        StoredSettings.Open(settingsDir);
+        StoredSettings.Open(Path.Combine(dir, "settings"));
         UserData.Backend = new StoredSettingsBackend();
         ProfileFixture.Fill(Profiles, Entries);
         UserData.SaveAllUsers();
@@ -69,18 +72,37 @@ public class SaveAllUsersPartsBenchmarks
         try { Directory.Delete(dir, true); } catch { }
     }
 
-    // ---- the whole save ----
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)] protected static extern int Open(string path, int flags, int mode);
+    [DllImport("libc", EntryPoint = "close")] protected static extern int Close(int fd);
+    [DllImport("libc", EntryPoint = "fsync")] protected static extern int Fsync(int fd);
+    [DllImport("libc", EntryPoint = "pwrite")] protected static extern nint PWrite(int fd, byte[] buffer, nint count, long offset);
+}
 
-    [Benchmark(Baseline = true, Description = "Whole: one profile changed, SaveAllUsers (file on disk)")]
+[MemoryDiagnoser, MedianColumn]
+public class SaveAllUsersMemoryParts : SaveAllUsersParts
+{
+    bool flip;
+
+    [Params("8x300", "50x3000")]
+    public string Size;
+
+    [GlobalSetup]
+    public void SetupInMemory()
+    {
+        var parts = Size.Split('x');
+        Profiles = int.Parse(parts[0], CultureInfo.InvariantCulture);
+        Entries = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        Setup("/dev/shm");
+    }
+
+    [Benchmark(Baseline = true, Description = "Whole: one profile changed, SaveAllUsers (data folder in memory)")]
     public void Whole()
     {
         changed.TheatreBackground ^= 1;
         UserData.SaveAllUsers();
     }
 
-    // ---- in memory ----
-
-    [Benchmark(Description = "Mem: tell the changed profile from the 7 unchanged")]
+    [Benchmark(Description = "tell the changed profile from the unchanged ones")]
     public bool CompareProfiles()
     {
         bool any = false;
@@ -89,35 +111,54 @@ public class SaveAllUsersPartsBenchmarks
         return any;
     }
 
-    [Benchmark(Description = "Mem: build one profile's JSON (UTF-8, reused buffer)")]
+    [Benchmark(Description = "build one profile's JSON (UTF-8, reused buffer)")]
     public int BuildJson() => UserJson.ToUtf8(changed).Length;
 
-    [Benchmark(Description = "Mem: store it (entry encoded from UTF-8), put the file's bytes together")]
+    [Benchmark(Description = "store it (entry encoded from UTF-8), put the file's bytes together")]
     public int StoreAndSerialize()
     {
         StoredSettings.SetStringUtf8(recordKey, (flip ^= true) ? recordUtf8Other : recordUtf8);
         return StoredSettings.Serialize().Length;
     }
-    bool flip;
 
-    [Benchmark(Description = "Mem, as before: make a string of it, store that, put the file's bytes together")]
+    [Benchmark(Description = "as before: make a string of it, store that, put the file's bytes together")]
     public int StringStoreAndSerialize()
     {
         StoredSettings.SetString(recordKey, Encoding.UTF8.GetString((flip ^= true) ? recordUtf8Other : recordUtf8));
         return StoredSettings.Serialize().Length;
     }
 
-    [Benchmark(Description = "Mem: put the file's bytes together, nothing changed")]
+    [Benchmark(Description = "put the file's bytes together, nothing changed")]
     public int Serialize() => StoredSettings.Serialize().Length;
+}
 
-    // ---- on disk, each step added to the one before ----
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 51)]
+[MedianColumn]
+public class SaveAllUsersDiskParts : SaveAllUsersParts
+{
+    [GlobalSetup]
+    public void SetupOnDisk() => Setup(Path.GetTempPath());
 
-    [Benchmark(Description = "Disk: create and write the temporary file (and delete it)")]
+    [GlobalSetup(Target = nameof(WholeInMemory))]
+    public void SetupInMemory() => Setup("/dev/shm");
+
+    [Benchmark(Baseline = true, Description = "Whole: one profile changed, SaveAllUsers (data folder on disk)")]
+    public void Whole()
+    {
+        changed.TheatreBackground ^= 1;
+        UserData.SaveAllUsers();
+    }
+
+    [Benchmark(Description = "Whole, data folder in memory: the save's own work, no flush")]
+    public void WholeInMemory() => Whole();
+
+    [Benchmark(Description = "create and write the temporary file (a new one each time)")]
     public void WriteTemp()
     {
-        Write();
-        File.Delete(tmp);
+        using var fs = new FileStream(tmp + "." + (++written).ToString(CultureInfo.InvariantCulture), FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(fileBytes);
     }
+    int written;
 
     void Write()
     {
@@ -125,7 +166,7 @@ public class SaveAllUsersPartsBenchmarks
         fs.Write(fileBytes);
     }
 
-    [Benchmark(Description = "Disk: create and write it, backup by rename, rename into place")]
+    [Benchmark(Description = "create and write it, backup by rename, rename into place")]
     public void WriteTempRename()
     {
         Write();
@@ -133,7 +174,7 @@ public class SaveAllUsersPartsBenchmarks
         File.Move(tmp, main, overwrite: true);
     }
 
-    [Benchmark(Description = "Disk: + fsync of the temporary file (the save's disk part)")]
+    [Benchmark(Description = "+ fsync of the temporary file (the save's disk part)")]
     public void WriteTempFsyncRename()
     {
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -145,14 +186,14 @@ public class SaveAllUsersPartsBenchmarks
         File.Move(tmp, main, overwrite: true);
     }
 
-    [Benchmark(Description = "Disk: + one directory fsync after the renames")]
+    [Benchmark(Description = "+ one directory fsync after the renames")]
     public void WriteTempFsyncRenameDirFsync()
     {
         WriteTempFsyncRename();
         Fsync(dirFd);
     }
 
-    [Benchmark(Description = "Disk: the save's disk part with the backup copied, not renamed")]
+    [Benchmark(Description = "the save's disk part with the backup copied, not renamed")]
     public void WriteTempFsyncCopyBackup()
     {
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -164,17 +205,12 @@ public class SaveAllUsersPartsBenchmarks
         File.Move(tmp, main, overwrite: true);
     }
 
-    [Benchmark(Description = "Disk: bare fsync (one byte written over in place)")]
+    [Benchmark(Description = "bare fsync (one byte written over in place)")]
     public int BareFsync()
     {
         PWrite(bareFd, fileBytes, 1, 0);
         return Fsync(bareFd);
     }
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)] static extern int Open(string path, int flags, int mode);
-    [DllImport("libc", EntryPoint = "close")] static extern int Close(int fd);
-    [DllImport("libc", EntryPoint = "fsync")] static extern int Fsync(int fd);
-    [DllImport("libc", EntryPoint = "pwrite")] static extern nint PWrite(int fd, byte[] buffer, nint count, long offset);
 }
 
 /// <summary>The profiles the store benchmarks save: letters (half of them non-ASCII), stickers found and unlocked, ten on the stage.</summary>
