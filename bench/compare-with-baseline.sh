@@ -39,11 +39,11 @@ start_time() {
     for i in 1 2 3 4 5 6 7; do
       d=$(mktemp -d); s=$(date +%s.%N); "$@" --data-dir "$d" >/dev/null 2>&1 || true; e=$(date +%s.%N); rm -rf "$d"
       echo "scale=3; ($e - $s) / 1" | bc
-    done' _ "$@" | sort -n | sed -n 4p
+    done' _ "$@" | sort -n | sed -n 4p | awk '{ printf "%.2f", $1 }'
 }
 bare_time() {
   xvfb-run -a -s "-screen 0 1280x720x24" bash -c '
-    for i in 1 2 3 4 5 6 7; do s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); echo "scale=3; ($e - $s) / 1" | bc; done' _ "$@" | sort -n | sed -n 4p
+    for i in 1 2 3 4 5 6 7; do s=$(date +%s.%N); "$@" >/dev/null 2>&1 || true; e=$(date +%s.%N); echo "scale=3; ($e - $s) / 1" | bc; done' _ "$@" | sort -n | sed -n 4p | awk '{ printf "%.2f", $1 }'
 }
 fsyncs() {   # fsync and fdatasync calls of a probe run of N scene changes
   strace -f -qq -e trace=fsync,fdatasync -o /dev/stdout dotnet "$1/bench/BaselineProbe/bin/Release/net10.0/BaselineProbe.dll" scenes "$2" 2>/dev/null | grep -c -E '^[0-9 ]*(fsync|fdatasync)\(' || true
