@@ -35,6 +35,9 @@ public abstract class SaveAllUsersParts
     protected User changed;
     protected int bareFd = -1, dirFd = -1;
 
+    // a folder in memory where there is one (Linux); elsewhere the temporary folder
+    protected static string InMemory => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
     protected void Setup(string root)
     {
         Log.ToConsole = false;
@@ -92,7 +95,7 @@ public class SaveAllUsersMemoryParts : SaveAllUsersParts
         var parts = Size.Split('x');
         Profiles = int.Parse(parts[0], CultureInfo.InvariantCulture);
         Entries = int.Parse(parts[1], CultureInfo.InvariantCulture);
-        Setup("/dev/shm");
+        Setup(InMemory);
     }
 
     [Benchmark(Baseline = true, Description = "Whole: one profile changed, SaveAllUsers (data folder in memory)")]
@@ -140,7 +143,7 @@ public class SaveAllUsersDiskParts : SaveAllUsersParts
     public void SetupOnDisk() => Setup(Path.GetTempPath());
 
     [GlobalSetup(Target = nameof(WholeInMemory))]
-    public void SetupInMemory() => Setup("/dev/shm");
+    public void SetupInMemory() => Setup(InMemory);
 
     [Benchmark(Baseline = true, Description = "Whole: one profile changed, SaveAllUsers (data folder on disk)")]
     public void Whole()
