@@ -46,6 +46,10 @@ public sealed class SoundGroupManager : Component
         set => language = value == SystemLanguage.Unknown ? SystemLanguage.English : value;
     }
 
+    /// <summary>A new run plays its localised groups in English until the game sets its language.</summary>
+    [RunReset]
+    static void ForgetLanguage() => language = SystemLanguage.English;
+
     public IReadOnlyList<PlaylistPlayer> PlaylistPlayers
     {
         get { EnsurePlayers(); return playlistPlayers; }

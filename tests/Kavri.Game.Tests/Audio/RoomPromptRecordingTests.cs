@@ -72,15 +72,9 @@ public class RoomPromptRecordingTests
             Thread.Sleep(1500);
             w.Host.StepSeconds(RoomScene.ChooseLetterSpeakSeconds - 0.5f);
             var prompt = SceneObject.FindObjectOfType<WaitingPrompt>();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 3.5)
-            {
-                w.Host.Step();
-                Thread.Sleep(16);
-            }
-            Assert.NotNull(prompt.LastPrompt);
-            Thread.Sleep(300);
-            return prompt.LastPrompt.Voice.Clip.path;
+            var said = SayInRealTime(w.Host, () => prompt.LastPrompt);
+            Assert.NotNull(said);
+            return said.path;
         }
     }
 
@@ -97,15 +91,9 @@ public class RoomPromptRecordingTests
             waiting.LetterName = null;   // the prompt alone: the letter's name would follow it at once
             Thread.Sleep(2500);          // the introduction's sounds fade out in real time
             rig.Host.StepSeconds(LetterSceneWaits.StrokePrompt - 0.5f);
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 3.5)
-            {
-                rig.Host.Step();
-                Thread.Sleep(16);
-            }
-            Assert.NotNull(waiting.AtStroke.LastPrompt);
-            Thread.Sleep(300);
-            return waiting.AtStroke.LastPrompt.Voice.Clip.path;
+            var said = SayInRealTime(rig.Host, () => waiting.AtStroke.LastPrompt);
+            Assert.NotNull(said);
+            return said.path;
         }
     }
 
@@ -124,16 +112,29 @@ public class RoomPromptRecordingTests
             Thread.Sleep(2500);          // the introduction's sounds fade out in real time
             var praise = SceneObject.FindObjectOfType<LetterScenePraise>();
             rig.Trace();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 3)
-            {
-                rig.Host.Step();
-                Thread.Sleep(16);
-            }
+            var said = SayInRealTime(rig.Host, () => praise.LastSaid);
             Assert.Equal(1, praise.PraiseCount);
-            Thread.Sleep(300);
-            return praise.LastSaid.Voice.Clip.path;
+            return said.path;
         }
+    }
+
+    /// <summary>
+    /// Runs frames in real time until the prompt has been said to its end, however slowly the frames come on
+    /// a busy machine (a fixed stretch of time would cut the clip short when the prompt starts late); the clip
+    /// said, or null when no prompt came within the frames of a whole wait.
+    /// </summary>
+    static AudioClip SayInRealTime(HeadlessHost host, Func<SoundPlayResult> lastPrompt)
+    {
+        AudioClip clip = null;
+        Stopwatch sounding = null;
+        for (int i = 0; i < 1800 && (sounding == null || sounding.Elapsed.TotalSeconds < clip.length); i++)
+        {
+            host.Step();
+            Thread.Sleep(16);
+            if (sounding == null && lastPrompt()?.Voice?.Clip is { } started) { clip = started; sounding = Stopwatch.StartNew(); }
+        }
+        Thread.Sleep(300);
+        return clip;
     }
 
     static float[] Read(string raw)

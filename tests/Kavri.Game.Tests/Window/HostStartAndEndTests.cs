@@ -47,7 +47,7 @@ public class HostStartAndEndTests
             using var p = GameWindowRunner.Start(null, window: false, "--headless", "--language", "en", "--frames", frames.ToString(), "--input", input, "--data-dir", data);
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000));
+            Assert.True(GameWindowRunner.WaitWhileWorking(p), "the game stopped working before it finished");
             Assert.Equal(0, p.ExitCode);
             Assert.Contains($"Ran {frames} frames headless", output.Result);
             Assert.Contains("cannot read '1 wobble'", output.Result + errors.Result);
