@@ -125,6 +125,8 @@ public class ParentsLongPlayTests
         StoredSettings.Save();
         var target = Path.Combine(keep, "parents-data");
         Directory.CreateDirectory(target);
-        foreach (var f in Directory.GetFiles(w.Host.DataPath)) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
+        // the settings' lock is held by this run and belongs to no data folder
+        foreach (var f in Directory.GetFiles(w.Host.DataPath))
+            if (!f.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
     }
 }
