@@ -189,4 +189,33 @@ public class TheatrePartsTests
         w.Host.StepSeconds(hint.IdleSeconds + 1f);
         Assert.False(hint.Hinting);
     }
+    /// <summary>
+    /// The backdrops lie edge to edge on a screen narrower than one (a slide shows no empty stripe) and a
+    /// screen's width apart on a wider one (no neighbour at the edge); the word machine's wall reaches both edges.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1680, 720)]
+    [InlineData(2560, 720)]
+    public void Backdrops_touch_without_showing_a_neighbour_and_the_machine_s_wall_fills_the_width(int width, int height)
+    {
+        using (var w = new TheatreWorld())
+        {
+            Screen.SetSize(width, height);
+            w.Host.Step(2);
+            var row = SceneObject.Find("BackgroundContainer").transform;
+            float backdrop = TheatrePictures.BackgroundWidth / TheatrePictures.BackgroundPixelsPerUnit;
+            float visible = 2f * Camera.main.HalfWidth;
+            float spacing = row.GetChild(1).localPosition.X - row.GetChild(0).localPosition.X;
+            Assert.Equal(MathF.Max(backdrop, visible), spacing, 3);
+            Assert.Equal(2 * spacing, row.GetChild(2).localPosition.X - row.GetChild(0).localPosition.X, 3);
+        }
+        using (var rig = new Kavri.Game.Tests.WordMachine.WordMachineRig(width: width, height: height))
+        {
+            var wall = SceneObject.Find("Wall").GetComponent<SpriteRenderer>();
+            Assert.True(wall.sprite.size.X * wall.transform.localScale.X >= 2f * Camera.main.HalfWidth - 1e-3f, $"the wall is {wall.sprite.size.X * wall.transform.localScale.X} wide on a view of {2f * Camera.main.HalfWidth}");
+            Assert.Equal(1f, wall.transform.localScale.Y);
+        }
+    }
 }

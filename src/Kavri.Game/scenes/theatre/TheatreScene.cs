@@ -87,6 +87,7 @@ public static class TheatreScene
             sound.SoundGroup = BackgroundSounds[i];
             b.OnBackgroundShow.AddListener(sound, static s => s.Play2D());
         }
+        container.AddComponent<TheatreBackdropRow>().BackdropWidth = TheatrePictures.BackgroundWidth / TheatrePictures.BackgroundPixelsPerUnit;
         carousel.OnBackgroundChanged.AddListener(carousel, static _ => TheatreStageEffects.BackgroundChanged());
         return carousel;
     }
