@@ -75,6 +75,26 @@ public class TheatrePartsTests
         Assert.Same(spelled == 1 ? b.BronzeMedal : spelled == 2 ? b.SilverMedal : b.GoldMedal, b.MedalRenderer.sprite);
     }
 
+    /// <summary>The shelf's mask cuts what stands out of its viewport: a button's medal must lie inside it, on every screen shape.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1680, 720)]
+    public void A_shelf_medal_lies_inside_the_shelf_s_viewport(int width, int height)
+    {
+        using var w = new TheatreWorld(open: false);
+        foreach (var s in TheatreWorld.Earned) TheatreWorld.User.RegisterTheatreProgress(s);
+        Screen.SetSize(width, height);
+        w.Open();
+        var view = TheatreScreenRect.Of(SceneObject.Find("Viewport").rectTransform);
+        foreach (var b in TheatreStickerButton.Instances)
+        {
+            var medal = TheatreScreenRect.Of(b.MedalRenderer.rectTransform);
+            if (medal.xMax > view.xMax) continue;   // scrolled out of sight to the right
+            Assert.True(medal.yMax <= view.yMax + 0.5f && medal.yMin >= view.yMin - 0.5f, $"{b.Sticker.GetName()}: the medal {medal} stands out of the viewport {view}");
+        }
+    }
+
     [Theory]
     [InlineData(0, "bronze", 164)]
     [InlineData(1, "bronze", 164)]

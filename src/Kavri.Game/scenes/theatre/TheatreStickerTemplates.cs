@@ -54,7 +54,8 @@ public static class TheatreStickerTemplates
         button.SilverMedal = medals[1];
         button.GoldMedal = medals[2];
 
-        var medal = Style.Rect("Medal", o.transform, new Vector2(1, 1), new Vector2(10, 10), new Vector2(72, 72));
+        // inside the button's corner: the shelf's mask cuts whatever stands out of a button
+        var medal = Style.Rect("Medal", o.transform, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(66, 66));
         button.MedalRenderer = Style.Image(medal, Color.white);
         button.MedalRenderer.raycastTarget = false;
         // the count on the medal's face, as on the stage's big medal: under it, it would sink into the sticker's picture
