@@ -56,15 +56,8 @@ public static class TheatreSpellingScene
     /// <summary>The stage's tuning: the word machine's tumbling tiles, a little gentler and only once the sticker stands in the middle; a success that counts for the theatre.</summary>
     static void Tune(SpellingGame g)
     {
-        WordMachineLayout.TumblingTiles(g, PlayArea);
+        WordMachineLayout.TumblingTiles(g, PlayArea, new(WaitForEmit: true, EmitDelay: 0.2f, Stagger: 0.3f, Speed: 8f, SpeedStdDev: 1.5f, AngleStdDev: 8f, FinishTime: 1.2f));
         g.RegisterTheatreProgression = true;
-        g.WaitForEmit = true;
-        g.MinEmitDelay = 0.2f;
-        g.EmitStagger = 0.3f;
-        g.EmitSpeed = 8f;
-        g.EmitSpeedStdDev = 1.5f;
-        g.EmitAngleStdDev = 8f;
-        g.MinFinishAnimationTime = 1.2f;
     }
 
     static void OnLiftedLayer(SceneObject root)

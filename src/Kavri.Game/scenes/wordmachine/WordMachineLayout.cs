@@ -40,13 +40,23 @@ public static class WordMachineLayout
         parts.Game.OnSpellingStart.AddListener(chute, static c => SoundGroupManager.PlaySound(StartSound));
     }
 
+    /// <summary>How soon and how fast a place's tiles come out, and how long its finish lasts at least.</summary>
+    public readonly record struct TilePace(bool WaitForEmit, float EmitDelay, float Stagger, float Speed, float SpeedStdDev, float AngleStdDev, float FinishTime);
+
     /// <summary>
     /// The rules the machine and the stage share: strict sockets with faint letter hints, tiles that tumble
-    /// out turning, the finish not waiting for an animation, loose tiles kept inside <paramref name="playArea"/>.
-    /// How soon and how fast the tiles come is each place's own.
+    /// out turning at the place's <paramref name="pace"/>, the finish not waiting for an animation, loose
+    /// tiles kept inside <paramref name="playArea"/>.
     /// </summary>
-    public static void TumblingTiles(SpellingGame g, Rect playArea)
+    public static void TumblingTiles(SpellingGame g, Rect playArea, TilePace pace)
     {
+        g.WaitForEmit = pace.WaitForEmit;
+        g.MinEmitDelay = pace.EmitDelay;
+        g.EmitStagger = pace.Stagger;
+        g.EmitSpeed = pace.Speed;
+        g.EmitSpeedStdDev = pace.SpeedStdDev;
+        g.EmitAngleStdDev = pace.AngleStdDev;
+        g.MinFinishAnimationTime = pace.FinishTime;
         g.AllowIncorrectSockets = false;
         g.DisplayLetterHints = true;
         g.RotateLetters = true;

@@ -62,14 +62,7 @@ public static class WordMachineScene
     /// <summary>The machine's tuning: the shared tumbling tiles, coming at once and briskly; a success that counts.</summary>
     static void Tune(SpellingGame g)
     {
-        WordMachineLayout.TumblingTiles(g, PlayArea);
+        WordMachineLayout.TumblingTiles(g, PlayArea, new(WaitForEmit: false, EmitDelay: 0.6f, Stagger: 0.35f, Speed: 8.5f, SpeedStdDev: 2f, AngleStdDev: 10f, FinishTime: 2.2f));
         g.RegisterWordMachineProgression = true;
-        g.WaitForEmit = false;
-        g.MinEmitDelay = 0.6f;
-        g.EmitStagger = 0.35f;
-        g.EmitSpeed = 8.5f;
-        g.EmitSpeedStdDev = 2f;
-        g.EmitAngleStdDev = 10f;
-        g.MinFinishAnimationTime = 2.2f;
     }
 }
