@@ -8,7 +8,7 @@ namespace Kavri.Game.Tests.EndToEnd;
 /// from the room, a wrong tile refused, the word spelled) replayed as the window's input script from a fresh
 /// data folder, with pictures of the machine empty, the tiles falling, the word half spelled, being spelled
 /// out and finished, at 16:9 and 4:3. With KAVRI_SHOTS set to a folder, the pictures are kept there;
-/// KAVRI_SHOTS_ALL adds 21:9 and the other languages' letters (Å Ä Ö Æ Ø Ü ß).
+/// KAVRI_SHOTS_ALL takes every step at 16:9, 4:3 and 21:9 and the other languages' letters (Å Ä Ö Æ Ø Ü ß).
 /// </summary>
 public class WordMachineLoopWindowTests : IDisposable
 {
@@ -21,13 +21,17 @@ public class WordMachineLoopWindowTests : IDisposable
     [WindowFact]
     public void Replayed_in_the_window_the_machine_is_seen_empty_falling_half_spelled_spelling_out_and_finished()
     {
+        // each picture replays the whole run: a few by default, every step at three screen shapes with KAVRI_SHOTS_ALL
         var cases = new List<(string language, string letter, string word, int width, int height, string[] steps)>
         {
-            ("en", "A", "apple", 1280, 720, Steps),
-            ("en", "A", "apple", 1024, 768, Steps),
+            ("en", "A", "apple", 1280, 720, new[] { "falling", "half", "finished" }),
+            ("en", "A", "apple", 1024, 768, new[] { "half" }),
         };
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL")))
         {
+            cases.Clear();
+            cases.Add(("en", "A", "apple", 1280, 720, Steps));
+            cases.Add(("en", "A", "apple", 1024, 768, Steps));
             cases.Add(("en", "A", "apple", 1680, 720, Steps));
             var half = new[] { "half" };
             cases.Add(("sv", "Å", "åsna", 1280, 720, half));
