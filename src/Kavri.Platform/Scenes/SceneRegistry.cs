@@ -24,16 +24,23 @@ public static class SceneRegistry
     public static List<string> SceneNames(Assembly assembly)
     {
         var names = new List<string>();
+        foreach (var (_, m) in StaticMethods(assembly))
+        {
+            var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
+            if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
+        }
+        return names;
+    }
+
+    /// <summary>Every static method of the assembly's types, with its type; types that cannot be loaded are passed over.</summary>
+    static IEnumerable<(Type type, MethodInfo method)> StaticMethods(Assembly assembly)
+    {
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
         foreach (var type in types)
             foreach (var m in type.GetMethods(Statics))
-            {
-                var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
-                if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
-            }
-        return names;
+                yield return (type, m);
     }
 
     /// <summary>Registers the builders found; returns how many.</summary>
@@ -52,51 +59,47 @@ public static class SceneRegistry
     static Found Scan(Assembly assembly)
     {
         var f = new Found();
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
-        foreach (var type in types)
-            foreach (var m in type.GetMethods(Statics))
+        foreach (var (type, m) in StaticMethods(assembly))
+        {
+            var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
+            if (scene != null)
             {
-                var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
-                if (scene != null)
+                var ps = m.GetParameters();
+                if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
+                    f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of scene '{scene.Name}' but is not 'static void Build(Scene scene)'.");
+                else
                 {
-                    var ps = m.GetParameters();
-                    if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
-                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of scene '{scene.Name}' but is not 'static void Build(Scene scene)'.");
-                    else
-                    {
-                        var name = scene.Name;
-                        var build = m.CreateDelegate<Action<Scene>>();
-                        f.registrations.Add(() => SceneManager.Register(name, build));
-                    }
-                }
-                var template = m.GetCustomAttribute<TemplateBuilderAttribute>();
-                if (template != null)
-                {
-                    if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
-                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of template '{template.Name}' but is not 'static SceneObject Build()'.");
-                    else
-                    {
-                        var name = template.Name;
-                        var build = m.CreateDelegate<Func<SceneObject>>();
-                        f.registrations.Add(() => Resources.RegisterTemplate(name, build));
-                    }
-                }
-                var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
-                if (asset != null)
-                {
-                    if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
-                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
-                    else
-                    {
-                        var name = asset.Name;
-                        var make = m;
-                        Func<object> build = () => make.Invoke(null, null);
-                        f.registrations.Add(() => Resources.RegisterAsset(name, build));
-                    }
+                    var name = scene.Name;
+                    var build = m.CreateDelegate<Action<Scene>>();
+                    f.registrations.Add(() => SceneManager.Register(name, build));
                 }
             }
+            var template = m.GetCustomAttribute<TemplateBuilderAttribute>();
+            if (template != null)
+            {
+                if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
+                    f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of template '{template.Name}' but is not 'static SceneObject Build()'.");
+                else
+                {
+                    var name = template.Name;
+                    var build = m.CreateDelegate<Func<SceneObject>>();
+                    f.registrations.Add(() => Resources.RegisterTemplate(name, build));
+                }
+            }
+            var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
+            if (asset != null)
+            {
+                if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
+                    f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
+                else
+                {
+                    var name = asset.Name;
+                    var make = m;
+                    Func<object> build = () => make.Invoke(null, null);
+                    f.registrations.Add(() => Resources.RegisterAsset(name, build));
+                }
+            }
+        }
         return f;
     }
 }
