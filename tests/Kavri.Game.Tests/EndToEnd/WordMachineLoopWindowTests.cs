@@ -10,11 +10,9 @@ namespace Kavri.Game.Tests.EndToEnd;
 /// out and finished, at 16:9 and 4:3. With KAVRI_SHOTS set to a folder, the pictures are kept there;
 /// KAVRI_SHOTS_ALL takes every step at 16:9, 4:3 and 21:9 and the other languages' letters (Å Ä Ö Æ Ø Ü ß).
 /// </summary>
-public class WordMachineLoopWindowTests : IDisposable
+public class WordMachineLoopWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-machine-window-" + Guid.NewGuid().ToString("N"));
-    public WordMachineLoopWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public WordMachineLoopWindowTests() : base("machine-window") { }
 
     static readonly string[] Steps = { "machine", "falling", "half", "spelling", "finished" };
 
@@ -41,7 +39,6 @@ public class WordMachineLoopWindowTests : IDisposable
             cases.Add(("de", "ß", "Fuß", 1024, 768, half));
             cases.Add(("de", "Ü", "Tür", 1680, 720, half));
         }
-        var keep = Environment.GetEnvironmentVariable("KAVRI_SHOTS");
         foreach (var (language, letter, word, width, height, steps) in cases)
         {
             string script;
@@ -54,15 +51,12 @@ public class WordMachineLoopWindowTests : IDisposable
                 frames = new Dictionary<string, int>();
                 foreach (var p in marks.Select(m => m.Split(' '))) frames[p[0]] = int.Parse(p[1], CultureInfo.InvariantCulture);
             }
-            var input = Path.Combine(dir, language + width + ".txt");
-            File.WriteAllText(input, script);
             foreach (var step in steps)
             {
                 var name = string.Format(CultureInfo.InvariantCulture, "machine-{0}-{1}x{2}-{3}", language, width, height, step);
-                var png = Path.Combine(string.IsNullOrEmpty(keep) ? dir : keep, name + ".png");
-                var (code, output) = GameWindowRunner.Run("--language", language, "--data-dir", Path.Combine(dir, "data-" + name),
-                    "--size", width + "x" + height, "--input", input, "--frames", frames[step].ToString(CultureInfo.InvariantCulture), "--screenshot", png);
-                Assert.True(code == 0, $"{name}: the game exited with {code}:\n{output}");
+                var png = ShotPath(name + ".png");
+                RunGame(new[] { "--language", language, "--data-dir", Path.Combine(dir, "data-" + name), "--size", width + "x" + height,
+                    "--frames", frames[step].ToString(CultureInfo.InvariantCulture), "--screenshot", png }, script, language + width);
                 var image = PngImage.Load(png);
                 Assert.Equal(width, image.Width);
                 Assert.Equal(height, image.Height);

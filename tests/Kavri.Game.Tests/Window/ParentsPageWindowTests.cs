@@ -23,6 +23,7 @@ public class ParentsPageWindowTests : WindowTestFolder
         Assert.True(Near(held[40, 20], new Kavri.Platform.Color(0.93f, 0.86f, 0.76f)), $"title bar: {held[40, 20]}");
         Assert.True(Near(held[425, 25], Style.Gold), $"progress tab: {held[425, 25]}");
     }
+
     /// <summary>Reference pixels of the page (1920×1080 from its top left) as the window's input pixels (origin bottom left).</summary>
     static string At(float x, float y, int width, int height)
     {
@@ -39,7 +40,6 @@ public class ParentsPageWindowTests : WindowTestFolder
     {
         var data = Path.Combine(dir, "long-play");
         Kavri.Game.Tests.Windows.ParentsLongPlayTests.MakeLongPlayFolder(data);
-        var keep = Environment.GetEnvironmentVariable("KAVRI_SHOTS");
         bool all = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL"));
         // which page, and where its button is on the page: none for the first profile's progress
         var views = new (string name, float x, float y)[] { ("anna", 0, 0), ("bo", 195, 350), ("settings", 1150, 70), ("about", 1510, 70) };
@@ -61,12 +61,8 @@ public class ParentsPageWindowTests : WindowTestFolder
             var script = string.Format(System.Globalization.CultureInfo.InvariantCulture, "30 down 0 {0:0} {1:0}\n150 up 0\n", width - 88.5f * scale, height - 88.5f * scale);
             var (_, x, y) = views.First(v => v.name == view);
             if (x > 0) script += "230 down 0 " + At(x, y, width, height) + "\n234 up 0\n";
-            var input = Path.Combine(dir, name + ".txt");
-            File.WriteAllText(input, script);
-            var png = Path.Combine(string.IsNullOrEmpty(keep) ? dir : keep, name + ".png");
-            var (code, output) = GameWindowRunner.Run("--scene", "Room", "--language", language, "--size", width + "x" + height, "--frames", "300",
-                "--screenshot", png, "--input", input, "--data-dir", run);
-            Assert.True(code == 0, $"{name}: the game exited with {code}:\n{output}");
+            var png = ShotPath(name + ".png");
+            RunGame(new[] { "--scene", "Room", "--language", language, "--size", width + "x" + height, "--frames", "300", "--screenshot", png, "--data-dir", run }, script, name);
             var image = PngImage.Load(png);
             Assert.Equal(width, image.Width);
             // the page is open: its title bar across the top
