@@ -13,7 +13,7 @@ namespace Kavri.Game.Tests.Audio;
 /// monitor is recorded with parec. The recording's loudness envelope is then matched (normalised
 /// cross-correlation over every lag, the clip framed by silence) against every variation of the prompt in every language, decoded
 /// with sox: the clip the game said must match best, and a clip of another language must match clearly
-/// worse. The letter scene's tracing prompt is recorded and matched the same way. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
+/// worse. The letter scene's tracing prompt and its praise after the first stage are recorded and matched the same way. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
 /// parec and sox the test says so and checks nothing.
 /// </summary>
 public class RoomPromptRecordingTests
@@ -46,6 +46,13 @@ public class RoomPromptRecordingTests
         var traceSaid = RecordLetterScene("de", sink, trace);
         Keep(trace, "de_trace");
         Compare("de", traceSaid, Read(trace), runtime, LetterSceneWaits.StrokePromptGroup);
+        // the praise after the first traced stage
+        var praise = Path.Combine(runtime, "fi-praise.raw");
+        var praiseSaid = RecordPraise("fi", sink, praise);
+        Keep(praise, "fi_praise");
+        // one or two words under a second: their loudness shapes are alike across languages, so the
+        // clip said must still match best of all, by a smaller margin
+        Compare("fi", praiseSaid, Read(praise), runtime, Kavri.Utilities.Audio.Praise.Group, languageMargin: 0.07);
     }
 
     /// <summary>The room in <paramref name="language"/> until it has asked for a letter; returns the clip it said.</summary>
@@ -102,6 +109,33 @@ public class RoomPromptRecordingTests
         }
     }
 
+    /// <summary>The letter scene in <paramref name="language"/> with its first stage traced; returns the praise it said.</summary>
+    static string RecordPraise(string language, PulseNullSink sink, string recording)
+    {
+        using (var recorder = sink.Record(recording, Rate))
+        {
+            recorder.WaitUntilWritten(Rate / 5);
+            using var rig = new Stages.StageRig("A", language, withSound: true);
+            ParentsSettings.SetMusicVolume(0f);
+            rig.ToFirstStage();
+            // the praise alone: the strokes' own sounds are left out
+            var sounds = SceneObject.FindObjectOfType<LetterSceneSounds>();
+            sounds.StrokeStart = sounds.StrokeDone = sounds.StrokeFail = sounds.TracingSound = null;
+            Thread.Sleep(2500);          // the introduction's sounds fade out in real time
+            var praise = SceneObject.FindObjectOfType<LetterScenePraise>();
+            rig.Trace();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < 3)
+            {
+                rig.Host.Step();
+                Thread.Sleep(16);
+            }
+            Assert.Equal(1, praise.PraiseCount);
+            Thread.Sleep(300);
+            return praise.LastSaid.Voice.Clip.path;
+        }
+    }
+
     static float[] Read(string raw)
     {
         var bytes = File.ReadAllBytes(raw);
@@ -110,7 +144,7 @@ public class RoomPromptRecordingTests
         return x;
     }
 
-    void Compare(string language, string said, float[] heard, string scratch, string group = RoomScene.ChooseLetterGroup)
+    void Compare(string language, string said, float[] heard, string scratch, string group = RoomScene.ChooseLetterGroup, double languageMargin = 0.2)
     {
         Assert.True(heard.Length > Rate, "almost nothing was recorded");
         var heardEnvelope = Padded(Envelope(heard));
@@ -126,7 +160,7 @@ public class RoomPromptRecordingTests
         Assert.Equal(language, Lang(scores[0].clip));
         var otherLanguage = scores.First(s => Lang(s.clip) != language);
         Assert.True(scores[0].score > 0.9, $"the recording hardly matches the clip said ({scores[0].score:0.000})");
-        Assert.True(scores[0].score - otherLanguage.score > 0.2,
+        Assert.True(scores[0].score - otherLanguage.score > languageMargin,
             $"another language's clip matches nearly as well: {otherLanguage.clip} {otherLanguage.score:0.000}");
     }
 
