@@ -78,13 +78,14 @@ public static class RunState
         foreach (var t in types)
         {
             if (t.IsGenericTypeDefinition) continue;
-            if (t.GetCustomAttribute<RunSystemAttribute>() is { } sys)
+            if (t.IsDefined(typeof(RunSystemAttribute), false) && t.GetCustomAttribute<RunSystemAttribute>() is { } sys)
             {
                 if (typeof(EngineSystem).IsAssignableFrom(t) && !t.IsAbstract) systemTypes.Add((sys.Order, t));
                 else Log.Error($"[RunState] {t.FullName} is marked as a run system but is no concrete engine system.");
             }
             foreach (var m in t.GetMethods(all))
             {
+                if (!m.IsDefined(typeof(RunResetAttribute), false)) continue;   // makes no attribute objects
                 var a = m.GetCustomAttribute<RunResetAttribute>();
                 if (a == null) continue;
                 var name = t.FullName + "." + m.Name;

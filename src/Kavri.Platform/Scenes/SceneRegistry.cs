@@ -30,6 +30,7 @@ public static class SceneRegistry
         foreach (var type in types)
             foreach (var m in type.GetMethods(Statics))
             {
+                if (!m.IsDefined(typeof(SceneBuilderAttribute), false)) continue;
                 var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
                 if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
             }
@@ -58,7 +59,10 @@ public static class SceneRegistry
         foreach (var type in types)
             foreach (var m in type.GetMethods(Statics))
             {
-                var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
+                // most methods carry none of the marks: asking whether one is there makes no attribute objects
+                bool isScene = m.IsDefined(typeof(SceneBuilderAttribute), false), isTemplate = m.IsDefined(typeof(TemplateBuilderAttribute), false), isAsset = m.IsDefined(typeof(AssetBuilderAttribute), false);
+                if (!isScene && !isTemplate && !isAsset) continue;
+                var scene = isScene ? m.GetCustomAttribute<SceneBuilderAttribute>() : null;
                 if (scene != null)
                 {
                     var ps = m.GetParameters();
@@ -71,7 +75,7 @@ public static class SceneRegistry
                         f.registrations.Add(() => SceneManager.Register(name, build));
                     }
                 }
-                var template = m.GetCustomAttribute<TemplateBuilderAttribute>();
+                var template = isTemplate ? m.GetCustomAttribute<TemplateBuilderAttribute>() : null;
                 if (template != null)
                 {
                     if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
@@ -83,7 +87,7 @@ public static class SceneRegistry
                         f.registrations.Add(() => Resources.RegisterTemplate(name, build));
                     }
                 }
-                var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
+                var asset = isAsset ? m.GetCustomAttribute<AssetBuilderAttribute>() : null;
                 if (asset != null)
                 {
                     if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
