@@ -68,7 +68,6 @@ sealed unsafe class RaylibRenderer : EngineSystem
     public override void Render()
     {
         Canvas.UpdateAllLayouts();
-        if (DrawnFrames == 0)
         var cam = Camera.main;
         if (SkipUnchanged && CapturePath == null)
         {
@@ -80,7 +79,6 @@ sealed unsafe class RaylibRenderer : EngineSystem
             if (cam != null) { DrawWorld(cam); MeasureParticles(); }
             DrawOverlays();
             measuring = false;
-            if (DrawnFrames == 0)
             double now = RL.GetTime();
             Changed = signature != shown || Screen.width != shownWidth || Screen.height != shownHeight;
             if (!Changed && now - lastDrawn < RedrawSeconds)

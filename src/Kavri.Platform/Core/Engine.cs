@@ -63,9 +63,7 @@ public static class Engine
         Time.realtimeD += dt;
 
         for (int i = 0; i < systems.Count; i++) systems[i].Input();
-        if (Time.frameCount == 1)
         RunPendingStarts();
-        if (Time.frameCount == 1)
 
         float frameDelta = Time.deltaTime;
         float fdt = Time.fixedDeltaTime;
@@ -85,7 +83,6 @@ public static class Engine
             Time.inFixedTimeStep = false;
         }
         Time.deltaTime = frameDelta;
-        if (Time.frameCount == 1)
 
         for (int i = 0; i < systems.Count; i++) systems[i].PointerEvents();
         RunPendingStarts();
@@ -104,9 +101,7 @@ public static class Engine
             var c = live[i];
             if (c != null && c.started && c.flags.LateUpdate) Call(c, Hook.LateUpdate);
         }
-        if (Time.frameCount == 1)
         for (int i = 0; i < systems.Count; i++) systems[i].Render();
-        if (Time.frameCount == 1)
         Routines.ResumeEndOfFrame();
 
         ProcessDestroys();
