@@ -5,7 +5,7 @@ namespace Kavri.Platform;
 
 /// <summary>
 /// Where the start's time goes: with KAVRI_START_TIMES set, each <see cref="Mark"/> writes a line to standard
-/// error with the milliseconds since the process started and since the mark before, and the JIT's work so far. Off, a mark costs a field read.
+/// error with the milliseconds since the process started and since the mark before, the JIT's work and the collections so far. Off, a mark costs a field read.
 /// </summary>
 public static class StartTimes
 {
@@ -26,7 +26,7 @@ public static class StartTimes
         double jit = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
         long methods = System.Runtime.JitInfo.GetCompiledMethodCount();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"[start] {now,8:0.0} ms  +{step,7:0.0}  {what}  (jit so far: {methods} methods, {jit:0} ms)"));
+            $"[start] {now,8:0.0} ms  +{step,7:0.0}  {what}  (jit so far: {methods} methods, {jit:0} ms; collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, {GC.GetTotalAllocatedBytes() >> 20} MB allocated)"));
     }
 
     // the process's start time is known to a hundredth of a second; the marks after the first are timed finer
