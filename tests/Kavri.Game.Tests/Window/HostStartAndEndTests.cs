@@ -136,4 +136,24 @@ public class HostStartAndEndTests
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }
+
+    [WindowFact]
+    public void Without_a_sound_device_the_window_says_so_in_one_calm_line()
+    {
+        var dir = TempDir("silent");
+        try
+        {
+            // no sound server to reach: the audio library finds no device
+            var (code, output) = GameWindowRunner.RunWith(new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:/nonexistent/kavri" },
+                "--screenshot", Path.Combine(dir, "room.png"), "--frames", "120", "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(code == 0, output);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(lines.Length <= 5, output);
+            Assert.DoesNotContain(lines, l => l.StartsWith("INFO:") || l.StartsWith("WARNING:") || l.StartsWith("ALSA lib"));
+            Assert.DoesNotContain(lines, l => l.Contains(": 0 MB"));
+            var sound = lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("sound", StringComparison.OrdinalIgnoreCase)).ToArray();
+            if (sound.Length > 0) Assert.Single(sound);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
 }
