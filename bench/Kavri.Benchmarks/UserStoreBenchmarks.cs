@@ -39,7 +39,7 @@ public class UserStoreBenchmarks
         Log.ToConsole = false;
         var parts = Size.Split('x');
         int profiles = int.Parse(parts[0]), entries = int.Parse(parts[1]);
-        dir = Path.Combine(Path.GetTempPath(), "kavri-bench-" + Guid.NewGuid().ToString("N"));
+        dir = BenchStart.NewDataFolder("profiles");
         StoredSettings.Open(dir);
         UserData.Backend = Backend == "Memory" ? new MemoryBackend() : new StoredSettingsBackend();
         int letters = entries * 2 / 3, stickers = (entries - letters) / 2;

@@ -103,12 +103,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         DrawnFrames++;
         shownWidth = Screen.width; shownHeight = Screen.height;
         RL.BeginDrawing();
-        RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        if (cam != null) DrawWorld(cam);
-        DrawOverlays();
-        Rlgl.DrawRenderBatchActive();
+        DrawScene(cam);
         if (CapturePath != null)
         {
             var img = RL.LoadImageFromScreen();
@@ -118,6 +113,17 @@ sealed unsafe class RaylibRenderer : EngineSystem
             CapturePath = null;
         }
         RL.EndDrawing();
+    }
+
+    /// <summary>The background, the world seen by <paramref name="cam"/> (none without one) and the overlays, sent to the target drawn into.</summary>
+    void DrawScene(Camera cam)
+    {
+        RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        if (cam != null) DrawWorld(cam);
+        DrawOverlays();
+        Rlgl.DrawRenderBatchActive();
     }
 
     // ---- drawing only what changed ----
@@ -155,12 +161,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(limitX, limitY, limitW, limitH);
             }
-            RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthTest();
-            if (cam != null) DrawWorld(cam);
-            DrawOverlays();
-            Rlgl.DrawRenderBatchActive();
+            DrawScene(cam);
             if (limited) Rlgl.DisableScissorTest();
             limited = false;
             RL.EndTextureMode();

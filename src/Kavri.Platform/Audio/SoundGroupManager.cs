@@ -265,6 +265,28 @@ public sealed class SoundGroupManager : Component
         foreach (var v in g.Voices.ToArray()) v.Stop();
     }
 
+    /// <summary>
+    /// Stops every voice of the groups whose names start with <paramref name="namePrefix"/>, except those of
+    /// the group <paramref name="except"/>. Whether any voice was stopped.
+    /// </summary>
+    public static bool StopGroupsStartingWith(string namePrefix, string except = null)
+    {
+        var m = Instance;
+        if (m == null || string.IsNullOrEmpty(namePrefix)) return false;
+        bool stopped = false;
+        foreach (var g in m.groups.Values)
+        {
+            if (g.Voices.Count == 0 || g.Name == except || !g.Name.StartsWith(namePrefix, StringComparison.Ordinal)) continue;
+            for (int i = g.Voices.Count - 1; i >= 0; i--)
+            {
+                if (i >= g.Voices.Count) continue;
+                g.Voices[i].Stop();
+                stopped = true;
+            }
+        }
+        return stopped;
+    }
+
     /// <summary>Fades every voice of the group out over <paramref name="seconds"/> and stops them.</summary>
     public static void FadeOutAllOfSound(string group, float seconds)
     {

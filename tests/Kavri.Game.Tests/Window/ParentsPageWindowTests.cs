@@ -1,11 +1,9 @@
 namespace Kavri.Game.Tests.Window;
 
 /// <summary>The parents' page drawn in the real window: the lock held by a scripted finger brings it over the room (a tap is tested headless).</summary>
-public class ParentsPageWindowTests : IDisposable
+public class ParentsPageWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-parents-window-" + Guid.NewGuid().ToString("N"));
-    public ParentsPageWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public ParentsPageWindowTests() : base("parents-window") { }
 
     static bool Near((byte r, byte g, byte b, byte a) p, Kavri.Platform.Color c, int tolerance = 12)
         => Math.Abs(p.r - c.r * 255) <= tolerance && Math.Abs(p.g - c.g * 255) <= tolerance && Math.Abs(p.b - c.b * 255) <= tolerance;
@@ -13,10 +11,7 @@ public class ParentsPageWindowTests : IDisposable
     PngImage Render(string script)
     {
         var png = Path.Combine(dir, "frame.png");
-        var input = Path.Combine(dir, "input.txt");
-        File.WriteAllText(input, script);
-        var (code, output) = GameWindowRunner.Run("--scene", "Room", "--language", "sv", "--frames", "260", "--screenshot", png, "--input", input, "--data-dir", Path.Combine(dir, "data"));
-        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        RunGame(new[] { "--scene", "Room", "--language", "sv", "--frames", "260", "--screenshot", png, "--data-dir", Path.Combine(dir, "data") }, script);
         return PngImage.Load(png);
     }
 

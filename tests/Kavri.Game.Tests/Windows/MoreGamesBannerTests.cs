@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Numerics;
 using Kavri.Game.Tests.Shell;
@@ -12,8 +11,10 @@ namespace Kavri.Game.Tests.Windows;
 /// <summary>
 /// The banner against a content server on 127.0.0.1: a good answer slides it in and a hold opens the game's
 /// address; a slow answer, a server error, a 20 MB answer, a broken or a 10000×10000 picture, a file: or
-/// javascript: destination leave it hidden with nothing opened; no frame takes longer than 50 ms meanwhile.
-/// With the default configuration (no server) nothing is sent at all.
+/// javascript: destination leave it hidden with nothing opened. The server holds every answer (and the 20 MB
+/// answer once more half way) until the game has gone on for some frames without it: the frames come, the
+/// game's other parts run and a touch is seen in its own frame, so no frame waits on the network. With the
+/// default configuration (no server) nothing is sent at all.
 /// </summary>
 [Collection("web")]
 public class MoreGamesBannerTests : IDisposable
@@ -24,6 +25,12 @@ public class MoreGamesBannerTests : IDisposable
     readonly Func<Uri, bool> openerBefore = Application.UrlOpener;
     readonly List<string> errors = new();
     readonly Action<LogEntry> capture;
+    readonly CancellationTokenSource closing = new();
+    readonly SemaphoreSlim letGo = new(0);
+    int held, holdsBegun;
+
+    /// <summary>Frames the game is run while the server holds an answer.</summary>
+    const int HeldFrames = 10;
 
     public MoreGamesBannerTests()
     {
@@ -38,6 +45,7 @@ public class MoreGamesBannerTests : IDisposable
     public void Dispose()
     {
         Log.Written -= capture;
+        closing.Cancel();
         WebRequest.AllowPlainHttpOnLoopback = false;
         Application.UrlOpener = openerBefore;
         server.Dispose();
@@ -57,20 +65,43 @@ public class MoreGamesBannerTests : IDisposable
 
     public enum Answer { Good, SlowTarget, ServerError, TwentyMegabytePicture, BrokenPicture, HugePicture, FileDestination, ScriptDestination, EmptyDestination }
 
+    /// <summary>The server keeps its answer back here until the test lets it go (or, with <paramref name="forever"/>, until the test ends).</summary>
+    async Task Hold(bool forever = false)
+    {
+        Interlocked.Increment(ref held);
+        Interlocked.Increment(ref holdsBegun);
+        try { await (forever ? Task.Delay(Timeout.Infinite, closing.Token) : letGo.WaitAsync(closing.Token)); }
+        finally { Interlocked.Decrement(ref held); }
+    }
+
+    /// <summary>20 MB in pieces without saying the length first, held after the first megabyte.</summary>
+    async Task FloodHeld(HttpListenerContext c)
+    {
+        c.Response.StatusCode = 200;
+        c.Response.SendChunked = true;
+        var piece = new byte[64 * 1024];
+        for (int i = 0; i < 20 * 16; i++)
+        {
+            if (i == 16) await Hold();
+            await c.Response.OutputStream.WriteAsync(piece);
+        }
+    }
+
     Func<HttpListenerContext, Task> Server(Answer a) => async c =>
     {
         var kind = c.Request.QueryString["t"];
+        // a slow server never answers: the banner's own time-out ends the wait
+        await Hold(forever: a == Answer.SlowTarget && kind == "target");
         switch (kind)
         {
             case "target":
-                if (a == Answer.SlowTarget) await Task.Delay(4000);
                 if (a == Answer.ServerError) { await LoopbackServer.Answer(c, 500, "oops"u8.ToArray()); return; }
                 await LoopbackServer.Answer(c, 200, "puzzle&p=evil"u8.ToArray());
                 return;
             case "image":
                 switch (a)
                 {
-                    case Answer.TwentyMegabytePicture: await LoopbackServer.Flood(c, 20); return;
+                    case Answer.TwentyMegabytePicture: await FloodHeld(c); return;
                     case Answer.BrokenPicture: var b = Png; for (int i = 60; i < 400; i++) b[i] ^= 0x33; await LoopbackServer.Answer(c, 200, b); return;
                     case Answer.HugePicture: await LoopbackServer.Answer(c, 200, Huge(10000)); return;
                     default: await LoopbackServer.Answer(c, 200, Png); return;
@@ -97,21 +128,57 @@ public class MoreGamesBannerTests : IDisposable
         return banner;
     }
 
-    /// <summary>Frames until the load ends and any slide is over; every frame under 50 ms.</summary>
-    void RunLoad(MoreGamesBanner banner)
+    /// <summary>Counts the frames it runs in and the fingers it sees come down and lift.</summary>
+    sealed class Bystander : Component
     {
-        var watch = new Stopwatch();
-        long slowest = 0;
+        public int Frames, Downs, Lifts;
+        protected override void Update()
+        {
+            Frames++;
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var phase = Input.GetTouch(i).phase;
+                if (phase == TouchPhase.Began) Downs++;
+                else if (phase == TouchPhase.Ended) Lifts++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Frames until the load ends and any slide is over. Each time the server holds an answer, the game runs
+    /// <see cref="HeldFrames"/> frames (its other parts in every one, a touch seen in the frame it came) with
+    /// the answer still held and the banner still waiting; then the answer goes. Returns how many holds there were.
+    /// </summary>
+    int RunLoad(MoreGamesBanner banner)
+    {
+        var bystander = new SceneObject("Bystander").AddComponent<Bystander>();
+        host.Step();
+        int holds = 0;
         for (int i = 0; i < 2500 && !(banner.LoadEnded && !banner.IsSliding); i++)
         {
+            if (Volatile.Read(ref holdsBegun) > holds && !banner.LoadEnded)
+            {
+                int frames = bystander.Frames, downs = bystander.Downs, lifts = bystander.Lifts;
+                host.Step(HeldFrames / 2 - 1);
+                host.TouchDown(7, new Vector2(5, 5));
+                host.Step();
+                Assert.Equal(downs + 1, bystander.Downs);
+                host.TouchUp(7);
+                host.Step();
+                Assert.Equal(lifts + 1, bystander.Lifts);
+                host.Step(HeldFrames - HeldFrames / 2 - 1);
+                Assert.Equal(frames + HeldFrames, bystander.Frames);
+                Assert.True(Volatile.Read(ref held) > 0, "the answer was no longer held");
+                Assert.False(banner.LoadEnded, "the load ended while the server held its answer: " + banner.HiddenBecause);
+                holds++;
+                letGo.Release();
+            }
             Thread.Sleep(2);
-            watch.Restart();
             host.Step();
-            slowest = Math.Max(slowest, watch.ElapsedMilliseconds);
         }
         host.Step(40);
         Assert.True(banner.LoadEnded, "the load never ended");
-        Assert.True(slowest < 50, "a frame took " + slowest + " ms");
+        return holds;
     }
 
     Vector2 Position(MoreGamesBanner b) => b.rectTransform.anchoredPosition;
@@ -127,7 +194,7 @@ public class MoreGamesBannerTests : IDisposable
         host.Step();
         System.Globalization.CultureInfo.CurrentCulture = culture;
         Assert.Equal(banner.offscreenPosition, Position(banner));
-        RunLoad(banner);
+        Assert.Equal(3, RunLoad(banner));
         Assert.Null(banner.HiddenBecause);
         Assert.True(banner.wasShown);
         Assert.Equal(banner.onscreenPosition, Position(banner));
@@ -148,19 +215,19 @@ public class MoreGamesBannerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Answer.SlowTarget, "timed out")]
-    [InlineData(Answer.ServerError, "500")]
-    [InlineData(Answer.TwentyMegabytePicture, "too large")]
-    [InlineData(Answer.BrokenPicture, "PNG")]
-    [InlineData(Answer.HugePicture, "larger than")]
-    [InlineData(Answer.FileDestination, "not a web address")]
-    [InlineData(Answer.ScriptDestination, "not a web address")]
-    [InlineData(Answer.EmptyDestination, "no destination")]
-    public void A_bad_answer_leaves_the_banner_hidden_and_opens_nothing(Answer answer, string reason)
+    [InlineData(Answer.SlowTarget, "timed out", 1)]
+    [InlineData(Answer.ServerError, "500", 1)]
+    [InlineData(Answer.TwentyMegabytePicture, "too large", 3)]
+    [InlineData(Answer.BrokenPicture, "PNG", 2)]
+    [InlineData(Answer.HugePicture, "larger than", 2)]
+    [InlineData(Answer.FileDestination, "not a web address", 3)]
+    [InlineData(Answer.ScriptDestination, "not a web address", 3)]
+    [InlineData(Answer.EmptyDestination, "no destination", 3)]
+    public void A_bad_answer_leaves_the_banner_hidden_and_opens_nothing(Answer answer, string reason, int holds)
     {
         server.Handle = Server(answer);
         var banner = Make(server.BaseUrl + "app_dynamic_content/banners/");
-        RunLoad(banner);
+        Assert.Equal(holds, RunLoad(banner));
         Assert.Contains(reason, banner.HiddenBecause);
         Assert.False(banner.wasShown);
         Assert.Equal(banner.offscreenPosition, Position(banner));
