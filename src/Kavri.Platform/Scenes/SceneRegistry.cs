@@ -3,15 +3,14 @@ using System.Reflection;
 namespace Kavri.Platform;
 
 /// <summary>
-/// Registers every scene, template and asset builder of an assembly, so no central list has to name them.
+/// Registers every scene, template and asset builder of an assembly, so no central list has to name them
+/// (found through the assembly's attribute table, <see cref="MarkedMembers"/>, so its other types stay unloaded).
 /// A marked method with the wrong shape is logged and skipped. An assembly is looked through once; a later
 /// call registers the same builders again (and logs the same problems), so a caller that needs the real
 /// builders back, after something stood in for one of them, just calls it again.
 /// </summary>
 public static class SceneRegistry
 {
-    const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-
     sealed class Found
     {
         public readonly List<Action> registrations = new();
@@ -24,23 +23,12 @@ public static class SceneRegistry
     public static List<string> SceneNames(Assembly assembly)
     {
         var names = new List<string>();
-        foreach (var (_, m) in StaticMethods(assembly))
+        foreach (var m in MarkedMembers.StaticMethods(assembly, typeof(SceneBuilderAttribute)))
         {
             var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
             if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
         }
         return names;
-    }
-
-    /// <summary>Every static method of the assembly's types, with its type; types that cannot be loaded are passed over.</summary>
-    static IEnumerable<(Type type, MethodInfo method)> StaticMethods(Assembly assembly)
-    {
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
-        foreach (var type in types)
-            foreach (var m in type.GetMethods(Statics))
-                yield return (type, m);
     }
 
     /// <summary>Registers the builders found; returns how many.</summary>
@@ -59,9 +47,11 @@ public static class SceneRegistry
     static Found Scan(Assembly assembly)
     {
         var f = new Found();
-        foreach (var (type, m) in StaticMethods(assembly))
+        foreach (var m in MarkedMembers.StaticMethods(assembly, typeof(SceneBuilderAttribute), typeof(TemplateBuilderAttribute), typeof(AssetBuilderAttribute)))
         {
-            var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
+            var type = m.DeclaringType;
+            bool isScene = m.IsDefined(typeof(SceneBuilderAttribute), false), isTemplate = m.IsDefined(typeof(TemplateBuilderAttribute), false), isAsset = m.IsDefined(typeof(AssetBuilderAttribute), false);
+            var scene = isScene ? m.GetCustomAttribute<SceneBuilderAttribute>() : null;
             if (scene != null)
             {
                 var ps = m.GetParameters();
@@ -74,7 +64,7 @@ public static class SceneRegistry
                     f.registrations.Add(() => SceneManager.Register(name, build));
                 }
             }
-            var template = m.GetCustomAttribute<TemplateBuilderAttribute>();
+            var template = isTemplate ? m.GetCustomAttribute<TemplateBuilderAttribute>() : null;
             if (template != null)
             {
                 if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
@@ -86,7 +76,7 @@ public static class SceneRegistry
                     f.registrations.Add(() => Resources.RegisterTemplate(name, build));
                 }
             }
-            var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
+            var asset = isAsset ? m.GetCustomAttribute<AssetBuilderAttribute>() : null;
             if (asset != null)
             {
                 if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
