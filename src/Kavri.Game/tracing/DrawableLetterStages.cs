@@ -37,6 +37,14 @@ public partial class DrawableLetterStages : SizeClassContainerOwner
     /// <summary>Number of the last state entered; reported when the scene is left.</summary>
     public static int lastState;
 
+    [RunReset]
+    static void ResetHandOver()
+    {
+        LetterString = "";
+        LoadWordMachineScene = false;
+        lastState = 0;
+    }
+
     // ---- scene data ----
     public DrawableLetter Letter;
     public string RoomScene = SceneNames.Room;

@@ -45,6 +45,14 @@ public class UserData : CustomComponent
         set { backend = value; loaded = false; }
     }
 
+    /// <summary>A new run reads its profiles from the stored settings of its own data folder, on first use.</summary>
+    [RunReset]
+    static void ResetForRun()
+    {
+        Backend = new StoredSettingsBackend();
+        Reload();
+    }
+
     public static IReadOnlyList<User> Users { get { LoadIfNeeded(); return usersView; } }
     public static int UserCount { get { LoadIfNeeded(); return users.Count; } }
 
