@@ -4,7 +4,10 @@ using Kavri;
 using Kavri.Platform;
 using Kavri.Users;
 
-// save PROFILES ENTRIES   median ms of SaveAllUsers (settings file on disk, one change each time)
+// save PROFILES ENTRIES   median ms of SaveAllUsers (settings file in the temporary folder, one change each time; with
+//                         TMPDIR=/dev/shm that folder is in memory and the flush costs nothing: the save's own work)
+// fsync BYTES             median ms of a bare fsync (one byte written over in a file) and of a new file of BYTES
+//                         written, flushed and renamed over the one before (the disk part of a save), in that folder
 // scenes COUNT            managed bytes per scene change (room <-> letter scene through the loading screen)
 // letter                  managed bytes per frame of the letter scene's intro and demonstration (letter A, second play),
 //                         with how many of its frames allocated anything (the phase changes do: they build the next look)
@@ -18,9 +21,10 @@ try
     switch (mode)
     {
         case "save": Console.WriteLine(Save(int.Parse(args[1], inv), int.Parse(args[2], inv)).ToString("0.00", inv)); break;
+        case "fsync": Console.WriteLine(Fsync(int.Parse(args[1], inv))); break;
         case "scenes": Console.WriteLine(Scenes(int.Parse(args[1], inv)).ToString("0", inv)); break;
         case "letter": Console.WriteLine(Letter()); break;
-        default: Console.Error.WriteLine("usage: save PROFILES ENTRIES | scenes COUNT | letter"); return 2;
+        default: Console.Error.WriteLine("usage: save PROFILES ENTRIES | fsync BYTES | scenes COUNT | letter"); return 2;
     }
     return 0;
 }
@@ -38,7 +42,7 @@ double Save(int profiles, int entries)
     }
     UserData.SaveAllUsers();
     var times = new List<double>();
-    for (int run = 0; run < 25; run++)
+    for (int run = 0; run < 51; run++)
     {
         UserData.Users[run % profiles].RegisterLetterSceneProgress("b");   // one profile changed, as after a letter
         var sw = Stopwatch.StartNew();
@@ -47,6 +51,40 @@ double Save(int profiles, int entries)
     }
     times.Sort();
     return times[times.Count / 2];
+}
+
+string Fsync(int bytes)
+{
+    Directory.CreateDirectory(dir);
+    var data = new byte[bytes];
+    Array.Fill(data, (byte)'x');
+    string one = Path.Combine(dir, "one"), tmp = Path.Combine(dir, "new.tmp"), file = Path.Combine(dir, "new");
+    File.WriteAllBytes(file, data);
+    var bare = new List<double>();
+    var save = new List<double>();
+    using (var fs = new FileStream(one, FileMode.Create, FileAccess.Write))
+        for (int run = 0; run < 51; run++)
+        {
+            var sw = Stopwatch.StartNew();
+            fs.Position = 0;
+            fs.WriteByte((byte)run);
+            fs.Flush(true);
+            bare.Add(sw.Elapsed.TotalMilliseconds);
+        }
+    for (int run = 0; run < 51; run++)
+    {
+        var sw = Stopwatch.StartNew();
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+        {
+            fs.Write(data);
+            fs.Flush(true);
+        }
+        File.Move(tmp, file, overwrite: true);
+        save.Add(sw.Elapsed.TotalMilliseconds);
+    }
+    bare.Sort();
+    save.Sort();
+    return bare[bare.Count / 2].ToString("0.00", inv) + " " + save[save.Count / 2].ToString("0.00", inv);
 }
 
 double Scenes(int count)

@@ -17,21 +17,15 @@ public class SceneChangeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        Log.Development = false;
-        SceneRegistry.RegisterAll(typeof(RoomManager).Assembly);
-        UserData.Backend = new StoredSettingsBackend();
-        Resources.RegisterTemplate(LoadingScreen.TemplateName, static () =>
+        // an overlay whose handshakes answer at once
+        host = BenchStart.Room(static () => Resources.RegisterTemplate(LoadingScreen.TemplateName, static () =>
         {
             var root = new SceneObject(LoadingScreen.TemplateName, rect: true);
             var screen = root.AddComponent<LoadingScreen>();
             screen.OnLoadingScreenStartShow.AddListener(screen, static s => s.RevealAnimationFinished());
             screen.OnLoadingScreenFinishedLoading.AddListener(screen, static s => s.HideAnimationFinished());
             return root;
-        });
-        GameStart.Run("sv");
-        SceneManager.LoadSceneNow(RoomManager.SceneName);
-        host.Step(10);
+        }));
         Change();   // pictures and sound groups are read from disk once
     }
 

@@ -21,13 +21,7 @@ public class TemplateCopyBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        Log.Development = false;
-        SceneRegistry.RegisterAll(typeof(RoomManager).Assembly);
-        UserData.Backend = new StoredSettingsBackend();
-        GameStart.Run("sv");
-        SceneManager.LoadSceneNow(RoomManager.SceneName);
-        host.Step(10);
+        host = BenchStart.Room();
         template = Resources.Load<SceneObject>(LetterMenuTemplate.TemplateName);
         container = SceneObject.FindObjectOfType<LetterSceneMenu>().transform.parent;
     }

@@ -18,7 +18,6 @@ namespace Kavri.Benchmarks;
 public class TheatreBenchmarks
 {
     public const int Frames = 100;
-    static readonly string[] Names = { "sticker_cat", "sticker_dog", "sticker_fish", "sticker_sun", "sticker_car", "sticker_egg", "sticker_cow", "sticker_bus" };
 
     [Params(30, 100)]
     public int Stickers;
@@ -31,24 +30,7 @@ public class TheatreBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        dir = Path.Combine(Path.GetTempPath(), "kavri-bench-theatre-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(dir, width: 1280, height: 720);
-        SceneRegistry.RegisterAll(typeof(TheatreManager).Assembly);
-        LetterContent.Register();
-        UserData.Backend = new StoredSettingsBackend();
-        UserData.Reload();
-        GameStart.Run("en");
-        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
-        var user = UserData.CurrentUser;
-        foreach (var n in Names) user.AddUnlockedStickerForTheatre(n);
-        user.HaveSeenTheatreTutorial = true;
-        user.TheatreStickers.Clear();
-        for (int i = 0; i < Stickers; i++)
-            user.TheatreStickers.Add(new User.SavedTheatreSticker(Names[i % Names.Length], new Vector3(-6 + (i % 10) * 1.3f, -1.5f + (i / 10 % 5) * 1.1f, 0), 0.6f, i * 7f));
-        UserData.SaveAllUsers();
-        SceneManager.LoadSceneNow(TheatreManager.SceneName);
-        host.Step(120);
+        host = BenchStart.Theatre("theatre", Stickers, 120, out dir);
         if (TheatreSticker.Instances.Count != Stickers) throw new InvalidOperationException("The stage shows " + TheatreSticker.Instances.Count + " stickers.");
         var s = TheatreSticker.Instances[Stickers / 2];
         var p = Camera.main.WorldToScreenPoint(s.transform.position);
@@ -57,11 +39,7 @@ public class TheatreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch { }
-    }
+    public void Cleanup() => BenchStart.Close(host, dir);
 
     [Benchmark(OperationsPerInvoke = Frames, Description = "resting: one theatre frame")]
     public void Resting()

@@ -17,7 +17,6 @@ namespace Kavri.Benchmarks;
 public class TheatreWandBenchmarks
 {
     public const int Frames = 100, StickerCount = 30;
-    static readonly string[] Names = { "sticker_cat", "sticker_dog", "sticker_fish", "sticker_sun", "sticker_car", "sticker_egg", "sticker_cow", "sticker_bus" };
 
     HeadlessHost host;
     string dir;
@@ -25,27 +24,7 @@ public class TheatreWandBenchmarks
     TheatreWand wand;
     int frame;
 
-    void Open()
-    {
-        Log.ToConsole = false;
-        dir = Path.Combine(Path.GetTempPath(), "kavri-bench-wand-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(dir, width: 1280, height: 720);
-        SceneRegistry.RegisterAll(typeof(TheatreManager).Assembly);
-        LetterContent.Register();
-        UserData.Backend = new StoredSettingsBackend();
-        UserData.Reload();
-        GameStart.Run("en");
-        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
-        var user = UserData.CurrentUser;
-        foreach (var n in Names) user.AddUnlockedStickerForTheatre(n);
-        user.HaveSeenTheatreTutorial = true;
-        user.TheatreStickers.Clear();
-        for (int i = 0; i < StickerCount; i++)
-            user.TheatreStickers.Add(new User.SavedTheatreSticker(Names[i % Names.Length], new Vector3(-6 + (i % 10) * 1.3f, -1.5f + (i / 10 % 5) * 1.1f, 0), 0.6f, i * 7f));
-        UserData.SaveAllUsers();
-        SceneManager.LoadSceneNow(TheatreManager.SceneName);
-        host.Step(240);
-    }
+    void Open() => host = BenchStart.Theatre("wand", StickerCount, 240, out dir);
 
     [GlobalSetup(Target = nameof(Hovering))]
     public void SetupHovering()
@@ -88,11 +67,7 @@ public class TheatreWandBenchmarks
     static Vector2 Centre(RectTransform rt) => TheatreScreenRect.Of(rt).center;
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(dir, true); } catch { }
-    }
+    public void Cleanup() => BenchStart.Close(host, dir);
 
     [Benchmark(OperationsPerInvoke = Frames, Description = "hovering: one theatre frame, the wand's star circling over a sticker")]
     public void Hovering()

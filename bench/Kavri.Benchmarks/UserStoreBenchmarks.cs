@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kavri.Platform;
 using Kavri.Users;
@@ -39,18 +38,10 @@ public class UserStoreBenchmarks
         Log.ToConsole = false;
         var parts = Size.Split('x');
         int profiles = int.Parse(parts[0]), entries = int.Parse(parts[1]);
-        dir = Path.Combine(Path.GetTempPath(), "kavri-bench-" + Guid.NewGuid().ToString("N"));
+        dir = BenchStart.NewDataFolder("profiles");
         StoredSettings.Open(dir);
         UserData.Backend = Backend == "Memory" ? new MemoryBackend() : new StoredSettingsBackend();
-        int letters = entries * 2 / 3, stickers = (entries - letters) / 2;
-        for (int i = 0; i < profiles; i++)
-        {
-            var u = UserData.CreateUser();
-            for (int k = 0; k < letters; k++) u.RegisterLetterSceneProgress(k % 2 == 0 ? "Å" + k : "a" + k);
-            for (int k = 0; k < stickers; k++) { u.RegisterWordMachineProgress("sticker_word_" + k); u.AddUnlockedStickerForWordMachine("sticker_word_" + k); }
-            for (int k = 0; k < stickers; k++) { u.RegisterTheatreProgress("sticker_word_" + k); u.AddUnlockedStickerForTheatre("sticker_word_" + k); }
-            for (int k = 0; k < 10; k++) u.TheatreStickers.Add(new User.SavedTheatreSticker("sticker_word_" + k, new Vector3(k * 0.37f, -k * 1.25f, 0), 0.75f, k * 12.5f));
-        }
+        ProfileFixture.Fill(profiles, entries);
         UserData.SaveAllUsers();
     }
 

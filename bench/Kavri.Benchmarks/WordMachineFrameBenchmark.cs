@@ -27,7 +27,7 @@ public class WordMachineFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "kavri-bench-wordmachine-" + Guid.NewGuid().ToString("N"));
+        dataDir = BenchStart.NewDataFolder("wordmachine");
         host = new HeadlessHost(dataDir, width: 1280, height: 720);
         centre = Start(host, Dragging);
     }
@@ -63,11 +63,7 @@ public class WordMachineFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host.Dispose();
-        try { Directory.Delete(dataDir, true); } catch { }
-    }
+    public void Cleanup() => BenchStart.Close(host, dataDir);
 
     [Benchmark(OperationsPerInvoke = FramesPerOp, Description = "word machine frame, tiles at rest / one dragged")]
     public void Frame()

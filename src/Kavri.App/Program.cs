@@ -10,11 +10,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTimes.Mark("Main");
         var o = LaunchOptions.Parse(args);
         foreach (var p in o.problems) Console.Error.WriteLine(p);
         if (o.help) { Console.WriteLine(LaunchOptions.Usage); return 0; }
 
         SceneRegistry.RegisterAll(typeof(DemoScene).Assembly);
+        StartTimes.Mark("scenes registered");
         if (o.letter != null) LetterDemoScene.Letter = o.letter;
         if (o.package != null) LetterDemoScene.Package = o.package;
         if (!SceneManager.IsRegistered(BootScene)) SceneManager.Register(BootScene, static _ => { });
@@ -51,7 +53,9 @@ public static class Program
     static void Start(LaunchOptions o)
     {
         GameStart.Run(o.language);
+        StartTimes.Mark("game start");
         if (o.scene != null && o.scene != SplashScene) SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        StartTimes.Mark("run-long objects");
     }
 
     /// <summary>

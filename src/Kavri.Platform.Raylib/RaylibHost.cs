@@ -67,6 +67,7 @@ public sealed class RaylibHost : IDisposable
         if (missing != null) { Console.Error.WriteLine(missing); return false; }
         core?.Dispose();
         core = new HostCore(options.dataPath, headless: false, options.width, options.height);
+        StartTimes.Mark("engine and stored settings");
         if (options.refuseSharedDataFolder && StoredSettings.Problem == StoredSettingsProblem.InUse)
         {
             Console.Error.WriteLine(HostCore.DataFolderInUseMessage(core.DataPath));
@@ -74,6 +75,7 @@ public sealed class RaylibHost : IDisposable
         }
         if (options.catchQuitSignals) core.CatchQuitSignals();
 
+        NativeFont.Prepare(Platform.Font.Default);   // rasterised while the window opens
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
@@ -81,6 +83,7 @@ public sealed class RaylibHost : IDisposable
         RL.InitWindow(options.width, options.height, options.title);
         if (!RL.IsWindowReady()) { Console.Error.WriteLine("Kavri could not open its window (no OpenGL 3.3 display?)."); return false; }
         open = true;
+        StartTimes.Mark("window");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 240);
         fullScreen = new FullScreenFollower(RL.ToggleBorderlessWindowed);
@@ -99,10 +102,12 @@ public sealed class RaylibHost : IDisposable
         }
         AudioReady = RaylibAudioBackend.TryInstall();
         if (!AudioReady) Log.Info("[RaylibHost] No audio device: the game runs silent.");
+        StartTimes.Mark("audio");
         UpdateScreen();
 
         renderer = new RaylibRenderer { SkipUnchanged = options.idle };
         renderer.Load();
+        StartTimes.Mark("renderer and font");
         Engine.AddSystem(renderer);
         Resources.AddReleaser(NativeAssetStore.Instance);
         Application.UrlOpener = OpenUrl;
@@ -110,6 +115,7 @@ public sealed class RaylibHost : IDisposable
 
         options.started?.Invoke();
         if (options.scene != null) SceneManager.LoadSceneNow(options.scene);
+        StartTimes.Mark("first scene built");
         return true;
     }
 
@@ -153,6 +159,7 @@ public sealed class RaylibHost : IDisposable
         clock.Restart();
         if (options.screenshotPath != null && options.frames > 0 && FrameCount + 1 == options.frames) renderer.CapturePath = options.screenshotPath;
         core.Frame(dt);
+        if (FrameCount == 1) StartTimes.Mark("first frame");
         if (pacer != null)
         {
             pacer.EndFrame(renderer.Changed && !renderer.Skipped);
@@ -264,9 +271,11 @@ public sealed class RaylibHost : IDisposable
         if (!open) return;
         open = false;
         core.End();
+        StartTimes.Mark("run ended (saved)");
         AudioOutput.UseSilence();
         AudioReady = false;
         RL.CloseWindow();
+        StartTimes.Mark("window closed");
         // GPU objects die with the window; a later window loads them again
         foreach (var f in Platform.Font.Known) f.NativeHandle = null;
         Platform.Texture2D.white.NativeHandle = null;

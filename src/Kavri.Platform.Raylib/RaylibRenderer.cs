@@ -129,12 +129,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
         DrawnFrames++;
         shownWidth = Screen.width; shownHeight = Screen.height;
         RL.BeginDrawing();
-        RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        if (cam != null) DrawWorld(cam);
-        DrawOverlays();
-        Rlgl.DrawRenderBatchActive();
+        DrawScene(cam);
         if (CapturePath != null)
         {
             var img = RL.LoadImageFromScreen();
@@ -146,6 +141,17 @@ sealed unsafe class RaylibRenderer : EngineSystem
         RL.EndDrawing();
         // a swap leaves the back buffer as the driver likes: the next frame drawn in place is drawn whole
         if (presenter != null) dirty.Forget();
+    }
+
+    /// <summary>The background, the world seen by <paramref name="cam"/> (none without one) and the overlays, sent to the target drawn into.</summary>
+    void DrawScene(Camera cam)
+    {
+        RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        if (cam != null) DrawWorld(cam);
+        DrawOverlays();
+        Rlgl.DrawRenderBatchActive();
     }
 
     // ---- drawing only what changed ----
@@ -182,12 +188,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(limitX, limitY, limitW, limitH);
             }
-            RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthTest();
-            if (cam != null) DrawWorld(cam);
-            DrawOverlays();
-            Rlgl.DrawRenderBatchActive();
+            DrawScene(cam);
             if (limited) Rlgl.DisableScissorTest();
             limited = false;
             RL.EndTextureMode();

@@ -51,12 +51,17 @@ root="$work/root"
 prefix="/opt/$name"
 
 echo "Publishing the game (self-contained linux-x64, ReadyToRun: $ready_to_run)..."
+# a ReadyToRun publish over an older build's intermediate files once made a program that aborted at start
+rm -rf "$repo/src/Kavri.App/obj/Release/net10.0/linux-x64"
 dotnet publish "$repo/src/Kavri.App" -c Release -r linux-x64 --self-contained \
   -p:PublishReadyToRun="$ready_to_run" -o "$root$prefix" -nologo -v quiet
 [ -x "$root$prefix/Kavri" ] || { echo "The publish made no program at $prefix/Kavri." >&2; exit 1; }
 [ -f "$root$prefix/content/localisation/terms.tsv" ] || { echo "The publish has no content/." >&2; exit 1; }
 [ -f "$root$prefix/libraylib.so" ] || { echo "The publish has no native raylib for linux-x64." >&2; exit 1; }
 rm -f "$root$prefix"/*.pdb
+# the published program must start and run a few frames before it is packed
+"$root$prefix/Kavri" --headless --frames 30 --data-dir "$work/smoke-data" >"$work/smoke.log" 2>&1 \
+  || { cat "$work/smoke.log" >&2; echo "The published program does not start." >&2; exit 1; }
 
 # the launcher: a script rather than a link, so the program always starts from /opt/kavri and finds content/ there
 install -d "$root/usr/bin"

@@ -199,9 +199,10 @@ EFFECTS = {
 }
 
 
-def main(only=None):
-    """Writes every group, or only the groups named on the command line."""
-    chosen = {g: v for g, v in EFFECTS.items() if not only or g in only}
+def write_groups(effects, only=None):
+    """Writes content/sounds/<group>/01.ogg, ... for every group of effects (or only those named in only),
+    each group's folder emptied first."""
+    chosen = {g: v for g, v in effects.items() if not only or g in only}
     with tempfile.TemporaryDirectory() as work:
         for group, variations in chosen.items():
             folder = os.path.join(SOUNDS, group)
@@ -210,6 +211,11 @@ def main(only=None):
             for i, events in enumerate(variations, 1):
                 render(events, os.path.join(folder, f"{i:02d}.ogg"), work)
     print(f"wrote {sum(len(v) for v in chosen.values())} effects in {len(chosen)} groups")
+
+
+def main(only=None):
+    """Writes every group, or only the groups named on the command line."""
+    write_groups(EFFECTS, only)
 
 
 if __name__ == "__main__":

@@ -4,11 +4,8 @@ its star over a sticker, a sticker chosen, and the shower of magic when a word w
 Writes content/sounds/<group>/01.ogg, ... for these groups only.
 Run from the repository root: python3 tools/sounds/make_magic_effects.py
 """
-import os
-import shutil
-import tempfile
 
-from make_effects import SOUNDS, arpeggio, bell, render, sparkle_events, tone
+from make_effects import arpeggio, bell, sparkle_events, tone, write_groups
 
 EFFECTS = {
     # the wand is taken: a soft rising glissando of bells
@@ -32,14 +29,7 @@ EFFECTS = {
 
 
 def main():
-    with tempfile.TemporaryDirectory() as work:
-        for group, variations in EFFECTS.items():
-            folder = os.path.join(SOUNDS, group)
-            if os.path.isdir(folder):
-                shutil.rmtree(folder)
-            for i, events in enumerate(variations, 1):
-                render(events, os.path.join(folder, f"{i:02d}.ogg"), work)
-    print(f"wrote {sum(len(v) for v in EFFECTS.values())} effects in {len(EFFECTS)} groups")
+    write_groups(EFFECTS)
 
 
 if __name__ == "__main__":

@@ -5,12 +5,10 @@ starting up and the happy finish of a spelled word. Writes content/sounds/<group
 Run from the repository root: python3 tools/sounds/make_wordmachine_effects.py
 """
 import os
-import shutil
 import sys
-import tempfile
 
 sys.path.insert(0, os.path.dirname(__file__))
-from make_effects import SOUNDS, arpeggio, bell, noise, render, sparkle_events, tone  # noqa: E402
+from make_effects import arpeggio, bell, noise, sparkle_events, tone, write_groups  # noqa: E402
 
 EFFECTS = {
     # lifting a tile: a light rising bloop
@@ -56,14 +54,7 @@ EFFECTS = {
 
 
 def main():
-    with tempfile.TemporaryDirectory() as work:
-        for group, variations in EFFECTS.items():
-            folder = os.path.join(SOUNDS, group)
-            if os.path.isdir(folder):
-                shutil.rmtree(folder)
-            for i, events in enumerate(variations, 1):
-                render(events, os.path.join(folder, f"{i:02d}.ogg"), work)
-    print(f"wrote {sum(len(v) for v in EFFECTS.values())} effects in {len(EFFECTS)} groups")
+    write_groups(EFFECTS)
 
 
 if __name__ == "__main__":

@@ -11,6 +11,8 @@ public class LetterSceneCurrentSticker : CustomComponent
 {
     public Image UIImage;
     public SpriteRenderer SpriteView;
+    /// <summary>When above zero, the sprite display is scaled so the sticker's longer side is this many world units.</summary>
+    public float SpriteViewSize;
 
     /// <summary>Scene-data default: the image and the sprite display on the same object.</summary>
     public void TakeDisplaysOnObject()
@@ -31,5 +33,11 @@ public class LetterSceneCurrentSticker : CustomComponent
         if (sticker == null) return;
         if (UIImage != null) UIImage.sprite = sticker.Sprite;
         if (SpriteView != null) SpriteView.sprite = sticker.Sprite;
+        if (SpriteView != null && SpriteViewSize > 0 && sticker.Sprite != null)
+        {
+            var size = sticker.Sprite.size;
+            float longer = MathF.Max(size.X, size.Y);
+            if (longer > 0) SpriteView.transform.localScale = new System.Numerics.Vector3(SpriteViewSize / longer, SpriteViewSize / longer, 1);
+        }
     }
 }

@@ -9,6 +9,9 @@ public static class ParentsText
     /// <summary>The page's language (set when a page is made).</summary>
     public static string Language = LocalizationManager.DefaultLanguageCode;
 
+    [RunReset]
+    static void ForgetLanguage() => Language = LocalizationManager.DefaultLanguageCode;
+
     public static string T(string term)
     {
         var s = LocalizationManager.GetTranslation(term, Language);

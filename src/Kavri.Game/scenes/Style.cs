@@ -22,6 +22,26 @@ public static class Style
     public static readonly Color Ink = new(0.27f, 0.22f, 0.2f);           // text for grown-ups
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.18f);
 
+    /// <summary>
+    /// A burst of sparkles on <paramref name="o"/> that only flies when emitted: each sparkle lives, flies and
+    /// starts as big as a random value in its range, shrinks to a fifth and fades from <paramref name="start"/>
+    /// to <paramref name="end"/> (its alpha ignored: sparkles fade out).
+    /// </summary>
+    public static ParticleSystem Sparkles(SceneObject o, int max, (float min, float max) lifetime, (float min, float max) speed, (float min, float max) size, Color start, Color end)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.EmissionRate = 0f;
+        ps.MaxParticles = max;
+        ps.StartLifetime = lifetime.min; ps.StartLifetimeMax = lifetime.max;
+        ps.StartSpeed = speed.min; ps.StartSpeedMax = speed.max;
+        ps.StartSize = size.min; ps.StartSizeMax = size.max;
+        ps.EndSizeFactor = 0.2f;
+        ps.StartColor = start;
+        ps.EndColor = end.WithAlpha(0f);
+        ps.Texture = TracingArt.Texture("sparkle");
+        return ps;
+    }
+
     /// <summary>Smallest touch target, reference pixels.</summary>
     public const float TouchTarget = 120f;
 

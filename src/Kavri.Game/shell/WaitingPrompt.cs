@@ -11,7 +11,8 @@ namespace Kavri;
 /// <see cref="FollowGroup"/>, such as the letter's name), and both come again every
 /// <see cref="RepeatInterval"/>. A prompt never starts over another voice (it waits for quiet) and is not
 /// said at all when a grown-up has switched spoken prompts off; the sign still shows. Any touch, click or key
-/// starts the wait over (and fires <see cref="OnSignEnd"/> if the sign was showing), and so does the child
+/// starts the wait over (and fires <see cref="OnSignEnd"/> if the sign was showing; a new one cuts a prompt
+/// being said, <see cref="SpokenPrompts.Hush"/>), and so does the child
 /// being busy (a finger held down, or <see cref="Busy"/> set by the scene). Where a scene allows it,
 /// <see cref="MoveOnAfter"/> seconds without the child fire <see cref="OnMoveOn"/> once.
 /// Waiting runs while the component is enabled (<see cref="BeginOnEnable"/>), or between <see cref="Begin"/>
@@ -45,7 +46,7 @@ public class WaitingPrompt : CustomComponent
     bool waiting, signShowing, movedOn;
     float waited, nextSign, nextSpeak;
     SoundPlayResult lastPrompt;
-    bool followPending;
+    bool followPending, wasTouching;
 
     public bool IsWaiting => waiting;
     public bool SignShowing => signShowing;
@@ -108,8 +109,12 @@ public class WaitingPrompt : CustomComponent
 
     protected override void Update()
     {
+        bool touching = ChildIsTouching;
+        // a new touch: whatever prompt is being said gives way to what the child does
+        if (touching && !wasTouching) SpokenPrompts.Hush();
+        wasTouching = touching;
         if (!waiting) return;
-        if (Busy || ChildIsTouching) { Restart(); return; }
+        if (Busy || touching) { Restart(); return; }
         float dt = Time.deltaTime;
         if (dt <= 0) return;
         waited += dt;

@@ -2,7 +2,7 @@ using Kavri.Platform;
 
 namespace Kavri;
 
-// Where the letter copy and its background go, and taking them down again.
+// Where the letter copy and its background go.
 public partial class DrawableLetterStages
 {
     DrawableLetter.SizeClass? LetterSize => spawnedLetter ? spawnedLetter.Size : Letter ? Letter.Size : null;
@@ -20,36 +20,5 @@ public partial class DrawableLetterStages
     {
         var size = LetterSize;
         return size.HasValue ? BackgroundContainerFor(size.Value) : null;
-    }
-
-    public SceneObject LetterContainerFor(DrawableLetter.SizeClass size) => SizeClassContainers.Pick(size,
-        LetterContainerLowercaseTall, LetterContainerLowercaseDip, LetterContainerLowercaseDipDots, LetterContainerLowercaseDots,
-        LetterContainerLowercase, LetterContainerCapitalDots, LetterContainerCapital, LetterContainerMiscellaneous);
-
-    public SceneObject BackgroundContainerFor(DrawableLetter.SizeClass size) => SizeClassContainers.Pick(size,
-        BackgroundContainerLowercaseTall, BackgroundContainerLowercaseDip, BackgroundContainerLowercaseDipDots, BackgroundContainerLowercaseDots,
-        BackgroundContainerLowercase, BackgroundContainerCapitalDots, BackgroundContainerCapital, BackgroundContainerMiscellaneous);
-
-    public void SetContainers(DrawableLetter.SizeClass size, SceneObject letters, SceneObject backgrounds)
-    {
-        switch (size)
-        {
-            case DrawableLetter.SizeClass.LowercaseTall: LetterContainerLowercaseTall = letters; BackgroundContainerLowercaseTall = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDip: LetterContainerLowercaseDip = letters; BackgroundContainerLowercaseDip = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDipDots: LetterContainerLowercaseDipDots = letters; BackgroundContainerLowercaseDipDots = backgrounds; break;
-            case DrawableLetter.SizeClass.LowercaseDots: LetterContainerLowercaseDots = letters; BackgroundContainerLowercaseDots = backgrounds; break;
-            case DrawableLetter.SizeClass.Lowercase: LetterContainerLowercase = letters; BackgroundContainerLowercase = backgrounds; break;
-            case DrawableLetter.SizeClass.CapitalDots: LetterContainerCapitalDots = letters; BackgroundContainerCapitalDots = backgrounds; break;
-            case DrawableLetter.SizeClass.Capital: LetterContainerCapital = letters; BackgroundContainerCapital = backgrounds; break;
-            default: LetterContainerMiscellaneous = letters; BackgroundContainerMiscellaneous = backgrounds; break;
-        }
-    }
-
-    /// <summary>Destroys at once what a run left (see <see cref="SizeClassContainers.DestroySpawned"/>).</summary>
-    void DestroySpawnedObjects()
-    {
-        if (IsDestroyed) return;
-        SizeClassContainers.DestroySpawned(sceneObject, this);
-        spawnedLetter = null;
     }
 }

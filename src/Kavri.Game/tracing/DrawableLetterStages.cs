@@ -14,7 +14,7 @@ namespace Kavri;
 /// second stage records the letter for the current profile and unlocks its next sticker. The containers,
 /// the recording and the leaving live in the other parts of this class.
 /// </summary>
-public partial class DrawableLetterStages : CustomComponent, ISizeClassContainers
+public partial class DrawableLetterStages : SizeClassContainerOwner
 {
     /// <summary>The states of the scene; their numbers are reported to analytics when the scene is left.</summary>
     public enum State
@@ -37,16 +37,18 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
     /// <summary>Number of the last state entered; reported when the scene is left.</summary>
     public static int lastState;
 
+    [RunReset]
+    static void ResetHandOver()
+    {
+        LetterString = "";
+        LoadWordMachineScene = false;
+        lastState = 0;
+    }
+
     // ---- scene data ----
     public DrawableLetter Letter;
     public string RoomScene = SceneNames.Room;
     public string WordMachineScene = SceneNames.WordMachine;
-    public SceneObject LetterContainerLowercaseTall, LetterContainerLowercaseDip, LetterContainerLowercaseDipDots,
-        LetterContainerLowercaseDots, LetterContainerLowercase, LetterContainerCapitalDots, LetterContainerCapital,
-        LetterContainerMiscellaneous;
-    public SceneObject BackgroundContainerLowercaseTall, BackgroundContainerLowercaseDip, BackgroundContainerLowercaseDipDots,
-        BackgroundContainerLowercaseDots, BackgroundContainerLowercase, BackgroundContainerCapitalDots, BackgroundContainerCapital,
-        BackgroundContainerMiscellaneous;
     public TimelinePlayer TimelineSceneLoaded, TimelineBeforeErase, TimelineBeforeFirstStage, TimelineBetweenStages, TimelineCompleted;
     public bool UseRandomGraphicsPackages;
     public DrawableSplineGraphicsPackage InitialDemonstration, EraseSolidLine, FirstStage, SecondStage;
@@ -55,7 +57,6 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
     public EventList OnPrevButtonActivated = new(), OnPrevButtonDeactivated = new();
 
     // ---- runtime state ----
-    DrawableLetter spawnedLetter;
     DrawableSplineGraphicsPackage preparedPackage;
     State currentState;
     float currentStateStarted;
@@ -64,8 +65,6 @@ public partial class DrawableLetterStages : CustomComponent, ISizeClassContainer
     bool skipDemonstration, fingerWasDown = true;
     Action doTransitionNext;
 
-    /// <summary>The copy of the letter being taught, or none.</summary>
-    public DrawableLetter SpawnedLetter => spawnedLetter;
     public State CurrentState => currentState;
     public float CurrentStateStarted => currentStateStarted;
     public Transition PendingTransition => transition;

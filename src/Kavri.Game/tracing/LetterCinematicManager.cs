@@ -12,7 +12,7 @@ namespace Kavri;
 /// the next letter, leave); the manager reports back through its event lists and never moves on by itself.
 /// Touch is not taken in this scene (<see cref="TouchInput"/>).
 /// </summary>
-public partial class LetterCinematicManager : CustomComponent, ISizeClassContainers
+public partial class LetterCinematicManager : SizeClassContainerOwner
 {
     public const string UsingGraphicsEvent = "letter_cinematic_using_graphics";
     public const string GraphicsStateParameter = "graphics_state";
@@ -53,15 +53,12 @@ public partial class LetterCinematicManager : CustomComponent, ISizeClassContain
     int currentLetterTemplateIndex = -1;
     DrawableLetter currentLetterTemplate;
     LetterTemplateList.LetterTemplate[] letterTemplates = Array.Empty<LetterTemplateList.LetterTemplate>();
-    DrawableLetter spawnedLetter;
     int traceGeneration;
 
     public int CurrentLetterTemplateIndex => currentLetterTemplateIndex;
     public DrawableLetter CurrentLetterTemplate => currentLetterTemplate;
     /// <summary>The letter sequence in order: letter and template (no template for a letter missing from the list).</summary>
     public IReadOnlyList<LetterTemplateList.LetterTemplate> LetterTemplates => letterTemplates;
-    /// <summary>The copy of the current letter in the scene, or none.</summary>
-    public DrawableLetter SpawnedLetter => spawnedLetter;
     bool IsLastLetter => currentLetterTemplateIndex == letterTemplates.Length - 1;
 
     protected override void Start()

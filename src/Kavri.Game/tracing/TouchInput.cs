@@ -15,6 +15,9 @@ public static class TouchInput
     /// <summary>The finger tracing follows when several fingers touch.</summary>
     public static int currentFingerIndex;
 
+    [RunReset]
+    static void ResetForRun() => currentFingerIndex = 0;
+
     public static Vector2 GetInputPixel()
     {
         if (SceneManager.GetActiveScene().name == LetterCinematicSceneName) return new Vector2(float.NaN, float.NaN);

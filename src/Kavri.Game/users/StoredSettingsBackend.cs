@@ -12,6 +12,7 @@ public class StoredSettingsBackend : IUserDataBackend, IUserDataRecovery
     }
 
     public bool HasKey(string key) => StoredSettings.HasKey(key);
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8) => StoredSettings.SetStringUtf8(key, utf8);
     public void DeleteAllKeys() => StoredSettings.DeleteAll();
     public void Save() => StoredSettings.Save();
 

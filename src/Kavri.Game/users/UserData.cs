@@ -16,7 +16,8 @@ namespace Kavri.Users;
 /// as it is and its id kept in "UserList", so nothing is lost and no new profile takes its id. A record
 /// keeps the id it is listed under. When the current profile is not among the readable ones, another
 /// readable profile (or a new one) becomes current, with an error line.
-/// A save writes the JSON text of the records that changed since they were last written.
+/// A save writes the JSON text of the records that changed since they were last written, as UTF-8 straight
+/// into the storage (no string is made of it).
 /// </summary>
 public class UserData : CustomComponent
 {
@@ -42,6 +43,14 @@ public class UserData : CustomComponent
     {
         get => backend ??= new StoredSettingsBackend();
         set { backend = value; loaded = false; }
+    }
+
+    /// <summary>A new run reads its profiles from the stored settings of its own data folder, on first use.</summary>
+    [RunReset]
+    static void ResetForRun()
+    {
+        Backend = new StoredSettingsBackend();
+        Reload();
     }
 
     public static IReadOnlyList<User> Users { get { LoadIfNeeded(); return usersView; } }
@@ -149,7 +158,7 @@ public class UserData : CustomComponent
             var key = UserEntryPrefix + u.Id;
             if (u.Saved == null || !u.Saved.Matches(u) || !b.HasKey(key))
             {
-                b[key] = UserJson.ToJson(u);
+                b.SetUtf8(key, UserJson.ToUtf8(u));
                 (u.Saved ??= new UserSnapshot()).Take(u);
             }
             if (listBuilder.Length > 0) listBuilder.Append(UserDelimiter);

@@ -34,14 +34,17 @@ public static class UserJson
     static JsonEncodedText N(string s) => JsonEncodedText.Encode(s, encoder);
 
     /// <summary>The record's stored text.</summary>
-    public static string ToJson(User user)
+    public static string ToJson(User user) => Encoding.UTF8.GetString(ToUtf8(user));
+
+    /// <summary>The record's stored text as UTF-8, in a buffer reused by the next call.</summary>
+    internal static ReadOnlySpan<byte> ToUtf8(User user)
     {
         buffer.Clear();
         if (writer == null) writer = new Utf8JsonWriter(buffer, compact);
         else writer.Reset(buffer);
         Write(writer, user);
         writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan;
     }
 
     /// <summary>The same members, indented for people to read.</summary>

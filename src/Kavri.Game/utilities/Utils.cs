@@ -9,10 +9,6 @@ public static partial class Utils
     public static readonly Vector2 middleLeft = new(0, 0.5f), middleCenter = new(0.5f, 0.5f), middleRight = new(1, 0.5f);
     public static readonly Vector2 topLeft = new(0, 1), topCenter = new(0.5f, 1), topRight = new(1, 1);
 
-    static System.Random _rand;
-    /// <summary>The shared generator of the shuffles, seeded from the clock on first use.</summary>
-    public static System.Random rand => _rand ??= new System.Random(Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
-
     public static T RandomElement<T>(IEnumerable<T> sequence)
     {
         var list = sequence as IReadOnlyList<T> ?? sequence.ToList();
@@ -61,7 +57,7 @@ public static partial class Utils
     {
         for (int n = array.Length; n > 1; n--)
         {
-            int k = rand.Next(n);
+            int k = Rng.Range(0, n);
             (array[k], array[n - 1]) = (array[n - 1], array[k]);
         }
     }
@@ -70,7 +66,7 @@ public static partial class Utils
     {
         for (int n = list.Count; n > 1; n--)
         {
-            int k = rand.Next(n);
+            int k = Rng.Range(0, n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }

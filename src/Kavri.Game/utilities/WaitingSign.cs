@@ -11,7 +11,8 @@ namespace Kavri.Utilities;
 /// <see cref="RepeatInterval"/>; never over another voice, it waits for quiet; not at all when a grown-up
 /// switched spoken prompts off), and after <see cref="MoveOnDelay"/> (when above zero) <see cref="OnMoveOn"/>,
 /// where the game may go on by itself. Any touch, or the wait ending, starts the count again and fires
-/// <see cref="OnStop"/> if a sign was showing. The sign and the moving on fire once per wait.
+/// <see cref="OnStop"/> if a sign was showing; a new touch also cuts a prompt being said
+/// (<see cref="SpokenPrompts.Hush"/>). The sign and the moving on fire once per wait.
 /// </summary>
 public class WaitingSign : CustomComponent
 {
@@ -28,6 +29,7 @@ public class WaitingSign : CustomComponent
 
     float waitStarted = float.NaN, nextPrompt;
     int reached;   // 0 nothing yet, 1 sign, 2 prompt, 3 moved on
+    bool wasBusy;
     SoundPlayResult lastPrompt;
 
     /// <summary>The voice of the last prompt said, or none.</summary>
@@ -62,8 +64,12 @@ public class WaitingSign : CustomComponent
 
     protected override void Update()
     {
+        bool busy = ChildIsBusy();
+        // a new touch: whatever prompt is being said gives way to what the child does
+        if (busy && !wasBusy) SpokenPrompts.Hush();
+        wasBusy = busy;
         bool waiting = IsWaiting == null || IsWaiting();
-        if (!waiting || ChildIsBusy())
+        if (!waiting || busy)
         {
             Restart();
             return;

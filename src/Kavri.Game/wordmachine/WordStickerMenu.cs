@@ -54,6 +54,7 @@ public class WordStickerMenu : CustomComponent
     float itemWidth;
     Vector3 containerVel;
     LetterSceneMenu[] menus;
+    string revealLetter;
     readonly List<StickerMenuItem> stickers = new();
     int currentItem;
 
@@ -189,6 +190,11 @@ public class WordStickerMenu : CustomComponent
 
     protected override void Update()
     {
+        if (revealLetter != null && MenuContainer && MenuContainer.sceneObject.activeInHierarchy && MenuContainer.localScale.X >= 0.999f)
+        {
+            RevealLetter(revealLetter);
+            revealLetter = null;
+        }
         if (!container || stickers.Count == 0 || !ValidSelection) return;
         var item = stickers[currentItem].MenuItem;
         if (!item) return;
@@ -248,6 +254,38 @@ public class WordStickerMenu : CustomComponent
         OnShowCurtain.Invoke();
         var letter = LetterStickers.GetUnlockLetter(record.Sticker);
         foreach (var menu in Menus()) menu.SetOnlyActiveLetter(letter);
+        // a scroll view measures itself in the world: the letter is brought into sight once the panel has grown to its full size
+        revealLetter = letter;
+    }
+
+    /// <summary>Sets each letter wall so that <paramref name="letter"/>'s tile stands in the middle of its view (as far as the wall goes).</summary>
+    void RevealLetter(string letter)
+    {
+        foreach (var menu in Menus())
+        {
+            var scroll = menu.MenuScrollRect;
+            if (scroll == null || scroll.content == null || scroll.ViewRect == null) continue;
+            foreach (var b in menu.Buttons)
+            {
+                if (!b.sceneObject.activeInHierarchy || !string.Equals(b.Letter, letter, StringComparison.CurrentCultureIgnoreCase)) continue;
+                if (ContentX(scroll.content, b.transform) is float x)
+                {
+                    float overflow = scroll.content.rect.width - scroll.ViewRect.rect.width;
+                    if (overflow <= 0f) break;
+                    scroll.StopMovement();
+                    scroll.horizontalNormalizedPosition = Math.Clamp((x - scroll.content.rect.xMin - scroll.ViewRect.rect.width * 0.5f) / overflow, 0f, 1f);
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>The middle of <paramref name="t"/> along the x axis of <paramref name="content"/>, from the local positions (a panel still growing in has no usable world scale); null if it is not inside.</summary>
+    static float? ContentX(Transform content, Transform t)
+    {
+        float x = t is RectTransform rt ? rt.rect.center.X : 0f;
+        for (; t != null && t != content; t = t.parent) x = x * t.localScale.X + t.localPosition.X;
+        return t == content ? x : null;
     }
 
     LetterSceneMenu[] Menus() => menus ??= MenuContainer ? MenuContainer.GetComponentsInChildren<LetterSceneMenu>(true) : Array.Empty<LetterSceneMenu>();
@@ -256,6 +294,7 @@ public class WordStickerMenu : CustomComponent
     public void CloseLetterMenu()
     {
         LetterStickers.ForceNextUnlock = null;
+        revealLetter = null;
         UnhighlightAllLetterButtons();
         OnHideCurtain.Invoke();
     }

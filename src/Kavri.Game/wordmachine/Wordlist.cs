@@ -28,7 +28,7 @@ public class Wordlist : Component
         if (Instance == this) Instance = null;
     }
 
-    public string GetRandomWord() => Words.Count == 0 ? null : Words[Utils.rand.Next(Words.Count)];
+    public string GetRandomWord() => Words.Count == 0 ? null : Words[Rng.Range(0, Words.Count)];
 
     /// <summary>All words in a new random order; the same view object on every call.</summary>
     public IReadOnlyList<string> GetRandomWordsArray()

@@ -46,6 +46,10 @@ public sealed class SoundGroupManager : Component
         set => language = value == SystemLanguage.Unknown ? SystemLanguage.English : value;
     }
 
+    /// <summary>A new run plays its localised groups in English until the game sets its language.</summary>
+    [RunReset]
+    static void ForgetLanguage() => language = SystemLanguage.English;
+
     public IReadOnlyList<PlaylistPlayer> PlaylistPlayers
     {
         get { EnsurePlayers(); return playlistPlayers; }
@@ -263,6 +267,28 @@ public sealed class SoundGroupManager : Component
         var m = Instance;
         if (m == null || group == null || !m.groups.TryGetValue(group, out var g)) return;
         foreach (var v in g.Voices.ToArray()) v.Stop();
+    }
+
+    /// <summary>
+    /// Stops every voice of the groups whose names start with <paramref name="namePrefix"/>, except those of
+    /// the group <paramref name="except"/>. Whether any voice was stopped.
+    /// </summary>
+    public static bool StopGroupsStartingWith(string namePrefix, string except = null)
+    {
+        var m = Instance;
+        if (m == null || string.IsNullOrEmpty(namePrefix)) return false;
+        bool stopped = false;
+        foreach (var g in m.groups.Values)
+        {
+            if (g.Voices.Count == 0 || g.Name == except || !g.Name.StartsWith(namePrefix, StringComparison.Ordinal)) continue;
+            for (int i = g.Voices.Count - 1; i >= 0; i--)
+            {
+                if (i >= g.Voices.Count) continue;
+                g.Voices[i].Stop();
+                stopped = true;
+            }
+        }
+        return stopped;
     }
 
     /// <summary>Fades every voice of the group out over <paramref name="seconds"/> and stops them.</summary>

@@ -69,32 +69,28 @@ public static class RunState
         return false;
     }
 
+    // through the assembly's attribute table (MarkedMembers): its unmarked types are not loaded for this
     static void Scan(Assembly asm)
     {
-        Type[] types;
-        try { types = asm.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, static t => t != null); }
-        const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var t in types)
+        foreach (var t in MarkedMembers.Types(asm, typeof(RunSystemAttribute)))
         {
             if (t.IsGenericTypeDefinition) continue;
-            if (t.GetCustomAttribute<RunSystemAttribute>() is { } sys)
+            var sys = t.GetCustomAttribute<RunSystemAttribute>();
+            if (typeof(EngineSystem).IsAssignableFrom(t) && !t.IsAbstract) systemTypes.Add((sys.Order, t));
+            else Log.Error($"[RunState] {t.FullName} is marked as a run system but is no concrete engine system.");
+        }
+        foreach (var m in MarkedMembers.StaticMethods(asm, typeof(RunResetAttribute)))
+        {
+            var t = m.DeclaringType;
+            if (t.IsGenericTypeDefinition) continue;
+            var a = m.GetCustomAttribute<RunResetAttribute>();
+            var name = t.FullName + "." + m.Name;
+            if (m.GetParameters().Length != 0 || m.ReturnType != typeof(void) || m.ContainsGenericParameters)
             {
-                if (typeof(EngineSystem).IsAssignableFrom(t) && !t.IsAbstract) systemTypes.Add((sys.Order, t));
-                else Log.Error($"[RunState] {t.FullName} is marked as a run system but is no concrete engine system.");
+                Log.Error($"[RunState] {name} is marked as a run reset but takes arguments or returns a value; it is not called.");
+                continue;
             }
-            foreach (var m in t.GetMethods(all))
-            {
-                var a = m.GetCustomAttribute<RunResetAttribute>();
-                if (a == null) continue;
-                var name = t.FullName + "." + m.Name;
-                if (m.GetParameters().Length != 0 || m.ReturnType != typeof(void) || m.ContainsGenericParameters)
-                {
-                    Log.Error($"[RunState] {name} is marked as a run reset but takes arguments or returns a value; it is not called.");
-                    continue;
-                }
-                resets.Add((a.Order, name, m.CreateDelegate<Action>(), asm == typeof(RunState).Assembly));
-            }
+            resets.Add((a.Order, name, m.CreateDelegate<Action>(), asm == typeof(RunState).Assembly));
         }
     }
 }

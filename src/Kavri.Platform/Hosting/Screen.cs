@@ -29,5 +29,10 @@ public static class Screen
     }
 
     [RunReset]
-    internal static void Reset() { width = 1280; height = 720; safe = null; dpi = 96f; fullScreen = false; }
+    internal static void Reset()
+    {
+        width = 1280; height = 720; safe = null; dpi = 96f; fullScreen = false;
+        orientation = ScreenOrientation.LandscapeLeft;
+        sleepTimeout = 0;
+    }
 }

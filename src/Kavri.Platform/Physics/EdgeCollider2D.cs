@@ -8,38 +8,19 @@ namespace Kavri.Platform;
 /// An open line through <see cref="points"/> (local units, moved by the offset): a floor, a wall, a screen
 /// frame. It has no inside, so it never contains a point. Give it new points with <see cref="SetPoints"/>.
 /// </summary>
-public sealed class EdgeCollider2D : Collider2D
+public sealed class EdgeCollider2D : PointsCollider2D
 {
-    public List<System.Numerics.Vector2> points = new() { new(-0.5f, 0), new(0.5f, 0) };
-    int version;
+    public EdgeCollider2D() : base(new() { new(-0.5f, 0), new(0.5f, 0) }) { }
+
+    private protected override bool Closed => false;
+    private protected override int ShapeKind => 4;
 
     public int pointCount => points.Count;
     public int edgeCount => Math.Max(0, points.Count - 1);
 
-    public void SetPoints(IReadOnlyList<System.Numerics.Vector2> newPoints)
-    {
-        points.Clear();
-        for (int i = 0; i < newPoints.Count; i++) points.Add(newPoints[i]);
-        version++;
-    }
-
-    public void MarkChanged() => version++;
+    public void SetPoints(IReadOnlyList<System.Numerics.Vector2> newPoints) => ReplacePoints(newPoints);
 
     protected override bool ContainsLocal(System.Numerics.Vector2 p) => false;
-
-    internal override void GetLocalOutline(List<System.Numerics.Vector2> pts, out bool closed)
-    {
-        for (int i = 0; i < points.Count; i++) pts.Add(points[i] + offset);
-        closed = false;
-    }
-
-    internal override int ShapeKey()
-    {
-        var h = new HashCode();
-        h.Add(4); h.Add(offset); h.Add(version); h.Add(points.Count);
-        for (int i = 0; i < points.Count; i++) h.Add(points[i]);
-        return h.ToHashCode();
-    }
 
     internal override void AddFixtures(Body body, Matrix3x2 toBody, float density)
     {

@@ -820,26 +820,20 @@ internal sealed class PhysicsWorld2D : EngineSystem
         return false;
     }
 
-    internal bool IsTouchingLayers(Collider2D c, int mask)
-    {
-        foreach (var kv in pairs)
-        {
-            var p = kv.Value;
-            if (p.stamp != stamp) continue;
-            if (p.a == c && (mask & (1 << p.b.layer)) != 0) return true;
-            if (p.b == c && (mask & (1 << p.a.layer)) != 0) return true;
-        }
-        return false;
-    }
+    internal bool IsTouchingLayers(Collider2D c, int mask) => c != null && IsTouchingLayers(c, null, mask);
 
-    internal bool IsTouchingLayers(Rigidbody2D rb, int mask)
+    internal bool IsTouchingLayers(Rigidbody2D rb, int mask) => IsTouchingLayers(null, rb, mask);
+
+    /// <summary>Whether a pair touching now has, on one side, <paramref name="c"/> (or, without it, a collider of
+    /// <paramref name="rb"/>) and on the other a collider on a layer of <paramref name="mask"/>.</summary>
+    bool IsTouchingLayers(Collider2D c, Rigidbody2D rb, int mask)
     {
         foreach (var kv in pairs)
         {
             var p = kv.Value;
             if (p.stamp != stamp) continue;
-            if (p.a.attached == rb && (mask & (1 << p.b.layer)) != 0) return true;
-            if (p.b.attached == rb && (mask & (1 << p.a.layer)) != 0) return true;
+            if ((c != null ? p.a == c : p.a.attached == rb) && (mask & (1 << p.b.layer)) != 0) return true;
+            if ((c != null ? p.b == c : p.b.attached == rb) && (mask & (1 << p.a.layer)) != 0) return true;
         }
         return false;
     }

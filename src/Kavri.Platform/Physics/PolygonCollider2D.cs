@@ -10,22 +10,17 @@ namespace Kavri.Platform;
 /// is cut into convex pieces for the physics world. Call <see cref="SetPath"/> (or change the list and
 /// <see cref="MarkChanged"/>) to give it a new outline.
 /// </summary>
-public sealed class PolygonCollider2D : Collider2D
+public sealed class PolygonCollider2D : PointsCollider2D
 {
-    public List<System.Numerics.Vector2> points = new()
+    public PolygonCollider2D() : base(new()
     {
         new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
-    };
-    int version;
+    }) { }
 
-    public void SetPath(IReadOnlyList<System.Numerics.Vector2> path)
-    {
-        points.Clear();
-        for (int i = 0; i < path.Count; i++) points.Add(path[i]);
-        MarkChanged();
-    }
+    private protected override bool Closed => true;
+    private protected override int ShapeKind => 3;
 
-    public void MarkChanged() => version++;
+    public void SetPath(IReadOnlyList<System.Numerics.Vector2> path) => ReplacePoints(path);
 
     protected override bool ContainsLocal(System.Numerics.Vector2 p)
     {
@@ -36,20 +31,6 @@ public sealed class PolygonCollider2D : Collider2D
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
         }
         return inside;
-    }
-
-    internal override void GetLocalOutline(List<System.Numerics.Vector2> pts, out bool closed)
-    {
-        for (int i = 0; i < points.Count; i++) pts.Add(points[i] + offset);
-        closed = true;
-    }
-
-    internal override int ShapeKey()
-    {
-        var h = new HashCode();
-        h.Add(3); h.Add(offset); h.Add(version); h.Add(points.Count);
-        for (int i = 0; i < points.Count; i++) h.Add(points[i]);
-        return h.ToHashCode();
     }
 
     internal override void AddFixtures(Body body, Matrix3x2 toBody, float density)

@@ -3,15 +3,14 @@ using System.Reflection;
 namespace Kavri.Platform;
 
 /// <summary>
-/// Registers every scene, template and asset builder of an assembly, so no central list has to name them.
+/// Registers every scene, template and asset builder of an assembly, so no central list has to name them
+/// (found through the assembly's attribute table, <see cref="MarkedMembers"/>, so its other types stay unloaded).
 /// A marked method with the wrong shape is logged and skipped. An assembly is looked through once; a later
 /// call registers the same builders again (and logs the same problems), so a caller that needs the real
 /// builders back, after something stood in for one of them, just calls it again.
 /// </summary>
 public static class SceneRegistry
 {
-    const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-
     sealed class Found
     {
         public readonly List<Action> registrations = new();
@@ -24,15 +23,11 @@ public static class SceneRegistry
     public static List<string> SceneNames(Assembly assembly)
     {
         var names = new List<string>();
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
-        foreach (var type in types)
-            foreach (var m in type.GetMethods(Statics))
-            {
-                var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
-                if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
-            }
+        foreach (var m in MarkedMembers.StaticMethods(assembly, typeof(SceneBuilderAttribute)))
+        {
+            var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
+            if (scene != null && !names.Contains(scene.Name)) names.Add(scene.Name);
+        }
         return names;
     }
 
@@ -52,51 +47,49 @@ public static class SceneRegistry
     static Found Scan(Assembly assembly)
     {
         var f = new Found();
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t != null); }
-        foreach (var type in types)
-            foreach (var m in type.GetMethods(Statics))
+        foreach (var m in MarkedMembers.StaticMethods(assembly, typeof(SceneBuilderAttribute), typeof(TemplateBuilderAttribute), typeof(AssetBuilderAttribute)))
+        {
+            var type = m.DeclaringType;
+            bool isScene = m.IsDefined(typeof(SceneBuilderAttribute), false), isTemplate = m.IsDefined(typeof(TemplateBuilderAttribute), false), isAsset = m.IsDefined(typeof(AssetBuilderAttribute), false);
+            var scene = isScene ? m.GetCustomAttribute<SceneBuilderAttribute>() : null;
+            if (scene != null)
             {
-                var scene = m.GetCustomAttribute<SceneBuilderAttribute>();
-                if (scene != null)
+                var ps = m.GetParameters();
+                if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
+                    f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of scene '{scene.Name}' but is not 'static void Build(Scene scene)'.");
+                else
                 {
-                    var ps = m.GetParameters();
-                    if (m.ReturnType != typeof(void) || ps.Length != 1 || ps[0].ParameterType != typeof(Scene))
-                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of scene '{scene.Name}' but is not 'static void Build(Scene scene)'.");
-                    else
-                    {
-                        var name = scene.Name;
-                        var build = m.CreateDelegate<Action<Scene>>();
-                        f.registrations.Add(() => SceneManager.Register(name, build));
-                    }
-                }
-                var template = m.GetCustomAttribute<TemplateBuilderAttribute>();
-                if (template != null)
-                {
-                    if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
-                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of template '{template.Name}' but is not 'static SceneObject Build()'.");
-                    else
-                    {
-                        var name = template.Name;
-                        var build = m.CreateDelegate<Func<SceneObject>>();
-                        f.registrations.Add(() => Resources.RegisterTemplate(name, build));
-                    }
-                }
-                var asset = m.GetCustomAttribute<AssetBuilderAttribute>();
-                if (asset != null)
-                {
-                    if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
-                        f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
-                    else
-                    {
-                        var name = asset.Name;
-                        var make = m;
-                        Func<object> build = () => make.Invoke(null, null);
-                        f.registrations.Add(() => Resources.RegisterAsset(name, build));
-                    }
+                    var name = scene.Name;
+                    var build = m.CreateDelegate<Action<Scene>>();
+                    f.registrations.Add(() => SceneManager.Register(name, build));
                 }
             }
+            var template = isTemplate ? m.GetCustomAttribute<TemplateBuilderAttribute>() : null;
+            if (template != null)
+            {
+                if (m.ReturnType != typeof(SceneObject) || m.GetParameters().Length != 0)
+                    f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the builder of template '{template.Name}' but is not 'static SceneObject Build()'.");
+                else
+                {
+                    var name = template.Name;
+                    var build = m.CreateDelegate<Func<SceneObject>>();
+                    f.registrations.Add(() => Resources.RegisterTemplate(name, build));
+                }
+            }
+            var asset = isAsset ? m.GetCustomAttribute<AssetBuilderAttribute>() : null;
+            if (asset != null)
+            {
+                if (m.ReturnType.IsValueType || m.ReturnType == typeof(void) || m.GetParameters().Length != 0)
+                    f.problems.Add($"[SceneRegistry] {type.FullName}.{m.Name} is marked as the maker of asset '{asset.Name}' but is not 'static T Build()' returning an object.");
+                else
+                {
+                    var name = asset.Name;
+                    var make = m;
+                    Func<object> build = () => make.Invoke(null, null);
+                    f.registrations.Add(() => Resources.RegisterAsset(name, build));
+                }
+            }
+        }
         return f;
     }
 }

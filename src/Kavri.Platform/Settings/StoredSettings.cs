@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -207,7 +208,7 @@ public static class StoredSettings
     static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     static readonly byte[] fileStart = "{\"format\":1,\"values\":{"u8.ToArray(), fileEnd = "}}"u8.ToArray();
 
-    static ReadOnlyMemory<byte> Serialize()
+    internal static ReadOnlyMemory<byte> Serialize()
     {
         fileBuffer.Clear();
         fileBuffer.Write(fileStart);
@@ -223,29 +224,59 @@ public static class StoredSettings
         return fileBuffer.WrittenMemory;
     }
 
-    static byte[] Encode(string key, in StoredValue v)
+    static Utf8JsonWriter entryWriter;
+
+    static Utf8JsonWriter EntryWriter()
     {
         entryBuffer.Clear();
-        using (var w = new Utf8JsonWriter(entryBuffer, writerOptions))
+        if (entryWriter == null) entryWriter = new Utf8JsonWriter(entryBuffer, writerOptions);
+        else entryWriter.Reset(entryBuffer);
+        return entryWriter;
+    }
+
+    // the entry of a string given as UTF-8, in entryBuffer (overwritten by the next encoding)
+    static ReadOnlySpan<byte> EncodeUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        var w = EntryWriter();
+        w.WriteStartObject();
+        w.WriteStartObject(key);
+        w.WriteString("s", utf8);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return entryBuffer.WrittenSpan[1..^1];
+    }
+
+    static byte[] Encode(string key, in StoredValue v)
+    {
+        var w = EntryWriter();
+        w.WriteStartObject();
+        w.WriteStartObject(key);
+        switch (v.Kind)
         {
-            w.WriteStartObject();
-            w.WriteStartObject(key);
-            switch (v.Kind)
-            {
-                case StoredValue.Kinds.String: w.WriteString("s", v.S); break;
-                case StoredValue.Kinds.Int: w.WriteNumber("i", v.I); break;
-                default: w.WriteNumber("f", float.IsFinite(v.F) ? v.F : 0f); break;
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            case StoredValue.Kinds.String:
+                if (v.S != null) w.WriteString("s", v.S);
+                else w.WriteString("s", v.U);
+                break;
+            case StoredValue.Kinds.Int: w.WriteNumber("i", v.I); break;
+            default: w.WriteNumber("f", float.IsFinite(v.F) ? v.F : 0f); break;
         }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
         return entryBuffer.WrittenSpan[1..^1].ToArray();     // without the braces around the one entry
     }
 
     public static bool HasKey(string key) => values.ContainsKey(key);
 
     public static string GetString(string key, string defaultValue = "")
-        => values.TryGetValue(key, out var v) && v.Kind == StoredValue.Kinds.String ? v.S : defaultValue;
+    {
+        if (!values.TryGetValue(key, out var v) || v.Kind != StoredValue.Kinds.String) return defaultValue;
+        if (v.S != null) return v.S;
+        var text = v.Text;                          // stored from UTF-8: the text is made once, when it is read
+        values[key] = StoredValue.Of(text);
+        return text;
+    }
 
     public static int GetInt(string key, int defaultValue = 0)
         => values.TryGetValue(key, out var v) && v.Kind == StoredValue.Kinds.Int ? v.I : defaultValue;
@@ -258,6 +289,29 @@ public static class StoredSettings
         => olderValues.TryGetValue(key, out var v) && v.Kind == StoredValue.Kinds.String ? v.S : "";
 
     public static void SetString(string key, string value) => Set(key, StoredValue.Of(value));
+
+    /// <summary>
+    /// Stores a string given as its UTF-8 bytes (as a Utf8JsonWriter writes them, say): the same as
+    /// <see cref="SetString"/> of its text, and stored in the same bytes, without making the text. Its entry
+    /// in the file is encoded here and compared with the one stored; when they are the same nothing changes.
+    /// </summary>
+    public static void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            SetString(key, Encoding.UTF8.GetString(utf8));      // not UTF-8: stored as the text it makes
+            return;
+        }
+        byte[] stored = null;
+        if (values.TryGetValue(key, out var old) && old.Kind == StoredValue.Kinds.String && !encodedEntries.TryGetValue(key, out stored))
+            encodedEntries[key] = stored = Encode(key, old);
+        var entry = EncodeUtf8String(key, utf8);
+        if (stored != null && entry.SequenceEqual(stored)) return;
+        values[key] = StoredValue.OfUtf8(utf8.ToArray());
+        encodedEntries[key] = entry.ToArray();
+        dirty = true;
+    }
+
     public static void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     /// <summary>Stores a float; NaN and infinities (which JSON cannot hold) are refused and the old value kept.</summary>

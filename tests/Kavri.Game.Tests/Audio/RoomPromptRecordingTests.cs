@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kavri.Platform;
 using Kavri.Platform.Raylib;
 using Kavri.Game.Tests.Shell;
+using Kavri.Platform.Tests.Audio;
 using Xunit.Abstractions;
 
 namespace Kavri.Game.Tests.Audio;
@@ -12,7 +13,7 @@ namespace Kavri.Game.Tests.Audio;
 /// monitor is recorded with parec. The recording's loudness envelope is then matched (normalised
 /// cross-correlation over every lag, the clip framed by silence) against every variation of the prompt in every language, decoded
 /// with sox: the clip the game said must match best, and a clip of another language must match clearly
-/// worse. The letter scene's tracing prompt is recorded and matched the same way. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
+/// worse. The letter scene's tracing prompt and its praise after the first stage are recorded and matched the same way. With KAVRI_RECORD_OUT set to a folder the recording is kept there as a WAV. Without pulseaudio,
 /// parec and sox the test says so and checks nothing.
 /// </summary>
 public class RoomPromptRecordingTests
@@ -21,74 +22,45 @@ public class RoomPromptRecordingTests
     readonly ITestOutputHelper output;
     public RoomPromptRecordingTests(ITestOutputHelper output) { this.output = output; }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    static extern int NativeSetEnv(string name, string value, int overwrite);
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
-    static extern int NativeUnsetEnv(string name);
-
-    static void SetEnv(string name, string value)
-    {
-        Environment.SetEnvironmentVariable(name, value);
-        if (value == null) NativeUnsetEnv(name); else NativeSetEnv(name, value, 1);
-    }
-
-    static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
-
     [Fact]
     public void The_rooms_prompt_is_heard_in_the_game_language()
     {
-        if (!OnPath("pulseaudio") || !OnPath("parec") || !OnPath("sox"))
+        if (!PulseNullSink.OnPath("pulseaudio") || !PulseNullSink.OnPath("parec") || !PulseNullSink.OnPath("sox"))
         {
             output.WriteLine("not checked: pulseaudio, parec and sox are needed (Debian: pulseaudio pulseaudio-utils sox libsox-fmt-all)");
             return;
         }
-        var runtime = Path.Combine(Path.GetTempPath(), "kavri-pulse-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(runtime);
-        var socket = Path.Combine(runtime, "native");
-        var server = Start("pulseaudio", runtime, "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no",
-            "--load=module-null-sink sink_name=kavri_null", "--load=module-native-protocol-unix socket=" + socket);
-        var oldServer = Environment.GetEnvironmentVariable("PULSE_SERVER");
-        try
+        using var sink = new PulseNullSink();
+        var runtime = sink.Runtime;
+        Assert.True(RaylibAudioBackend.TryInstall(), "raylib found no sound device");
+        // one sound device for the whole run (raylib's device is opened once per process)
+        foreach (var language in new[] { "sv", "fi" })
         {
-            for (int i = 0; i < 50 && !File.Exists(socket); i++) Thread.Sleep(100);
-            Assert.True(File.Exists(socket), "the sound server did not start");
-            SetEnv("PULSE_SERVER", "unix:" + socket);
-            SetEnv("PULSE_SINK", "kavri_null");
-            Assert.True(RaylibAudioBackend.TryInstall(), "raylib found no sound device");
-            // one sound device for the whole run (raylib's device is opened once per process)
-            foreach (var language in new[] { "sv", "fi" })
-            {
-                var recording = Path.Combine(runtime, language + ".raw");
-                var said = RecordRoom(language, socket, runtime, recording);
-                Keep(recording, language);
-                Compare(language, said, Read(recording), runtime);
-            }
-            // the letter scene's tracing prompt, through the same device
-            var trace = Path.Combine(runtime, "de-trace.raw");
-            var traceSaid = RecordLetterScene("de", socket, runtime, trace);
-            Keep(trace, "de_trace");
-            Compare("de", traceSaid, Read(trace), runtime, LetterSceneWaits.StrokePromptGroup);
+            var recording = Path.Combine(runtime, language + ".raw");
+            var said = RecordRoom(language, sink, recording);
+            Keep(recording, language);
+            Compare(language, said, Read(recording), runtime);
         }
-        finally
-        {
-            AudioOutput.UseSilence();
-            SetEnv("PULSE_SERVER", oldServer);
-            SetEnv("PULSE_SINK", null);
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit();
-            try { Directory.Delete(runtime, true); } catch { }
-        }
+        // the letter scene's tracing prompt, through the same device
+        var trace = Path.Combine(runtime, "de-trace.raw");
+        var traceSaid = RecordLetterScene("de", sink, trace);
+        Keep(trace, "de_trace");
+        Compare("de", traceSaid, Read(trace), runtime, LetterSceneWaits.StrokePromptGroup);
+        // the praise after the first traced stage
+        var praise = Path.Combine(runtime, "fi-praise.raw");
+        var praiseSaid = RecordPraise("fi", sink, praise);
+        Keep(praise, "fi_praise");
+        // one or two words under a second: their loudness shapes are alike across languages, so the
+        // clip said must still match best of all, by a smaller margin
+        Compare("fi", praiseSaid, Read(praise), runtime, Kavri.Utilities.Audio.Praise.Group, languageMargin: 0.07);
     }
 
     /// <summary>The room in <paramref name="language"/> until it has asked for a letter; returns the clip it said.</summary>
-    static string RecordRoom(string language, string socket, string runtime, string recording)
+    static string RecordRoom(string language, PulseNullSink sink, string recording)
     {
-        var recorder = Start("sh", runtime, "-c", $"exec parec --server=unix:{socket} --device=kavri_null.monitor --raw --format=s16le --channels=1 --rate={Rate} --latency-msec=20 > '{recording}'");
-        try
+        using (var recorder = sink.Record(recording, Rate))
         {
-            // the recorder is running once it writes (its first connection can take a while)
-            for (int i = 0; i < 100 && (!File.Exists(recording) || new FileInfo(recording).Length < Rate / 5); i++) Thread.Sleep(50);
+            recorder.WaitUntilWritten(Rate / 5);
             using var w = new ShellWorld();
             GameStart.Run(language);
             ParentsSettings.SetMusicVolume(0f);   // the prompt alone on the recording
@@ -100,30 +72,18 @@ public class RoomPromptRecordingTests
             Thread.Sleep(1500);
             w.Host.StepSeconds(RoomScene.ChooseLetterSpeakSeconds - 0.5f);
             var prompt = SceneObject.FindObjectOfType<WaitingPrompt>();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 3.5)
-            {
-                w.Host.Step();
-                Thread.Sleep(16);
-            }
-            Assert.NotNull(prompt.LastPrompt);
-            Thread.Sleep(300);
-            return prompt.LastPrompt.Voice.Clip.path;
-        }
-        finally
-        {
-            if (!recorder.HasExited) recorder.Kill();
-            recorder.WaitForExit();
+            var said = SayInRealTime(w.Host, () => prompt.LastPrompt);
+            Assert.NotNull(said);
+            return said.path;
         }
     }
 
     /// <summary>The letter scene in <paramref name="language"/> until it has asked for the first stroke; returns the clip it said.</summary>
-    static string RecordLetterScene(string language, string socket, string runtime, string recording)
+    static string RecordLetterScene(string language, PulseNullSink sink, string recording)
     {
-        var recorder = Start("sh", runtime, "-c", $"exec parec --server=unix:{socket} --device=kavri_null.monitor --raw --format=s16le --channels=1 --rate={Rate} --latency-msec=20 > '{recording}'");
-        try
+        using (var recorder = sink.Record(recording, Rate))
         {
-            for (int i = 0; i < 100 && (!File.Exists(recording) || new FileInfo(recording).Length < Rate / 5); i++) Thread.Sleep(50);
+            recorder.WaitUntilWritten(Rate / 5);
             using var rig = new Stages.StageRig("A", language, withSound: true);
             ParentsSettings.SetMusicVolume(0f);
             rig.ToFirstStage();
@@ -131,21 +91,50 @@ public class RoomPromptRecordingTests
             waiting.LetterName = null;   // the prompt alone: the letter's name would follow it at once
             Thread.Sleep(2500);          // the introduction's sounds fade out in real time
             rig.Host.StepSeconds(LetterSceneWaits.StrokePrompt - 0.5f);
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 3.5)
-            {
-                rig.Host.Step();
-                Thread.Sleep(16);
-            }
-            Assert.NotNull(waiting.AtStroke.LastPrompt);
-            Thread.Sleep(300);
-            return waiting.AtStroke.LastPrompt.Voice.Clip.path;
+            var said = SayInRealTime(rig.Host, () => waiting.AtStroke.LastPrompt);
+            Assert.NotNull(said);
+            return said.path;
         }
-        finally
+    }
+
+    /// <summary>The letter scene in <paramref name="language"/> with its first stage traced; returns the praise it said.</summary>
+    static string RecordPraise(string language, PulseNullSink sink, string recording)
+    {
+        using (var recorder = sink.Record(recording, Rate))
         {
-            if (!recorder.HasExited) recorder.Kill();
-            recorder.WaitForExit();
+            recorder.WaitUntilWritten(Rate / 5);
+            using var rig = new Stages.StageRig("A", language, withSound: true);
+            ParentsSettings.SetMusicVolume(0f);
+            rig.ToFirstStage();
+            // the praise alone: the strokes' own sounds are left out
+            var sounds = SceneObject.FindObjectOfType<LetterSceneSounds>();
+            sounds.StrokeStart = sounds.StrokeDone = sounds.StrokeFail = sounds.TracingSound = null;
+            Thread.Sleep(2500);          // the introduction's sounds fade out in real time
+            var praise = SceneObject.FindObjectOfType<LetterScenePraise>();
+            rig.Trace();
+            var said = SayInRealTime(rig.Host, () => praise.LastSaid);
+            Assert.Equal(1, praise.PraiseCount);
+            return said.path;
         }
+    }
+
+    /// <summary>
+    /// Runs frames in real time until the prompt has been said to its end, however slowly the frames come on
+    /// a busy machine (a fixed stretch of time would cut the clip short when the prompt starts late); the clip
+    /// said, or null when no prompt came within the frames of a whole wait.
+    /// </summary>
+    static AudioClip SayInRealTime(HeadlessHost host, Func<SoundPlayResult> lastPrompt)
+    {
+        AudioClip clip = null;
+        Stopwatch sounding = null;
+        for (int i = 0; i < 1800 && (sounding == null || sounding.Elapsed.TotalSeconds < clip.length); i++)
+        {
+            host.Step();
+            Thread.Sleep(16);
+            if (sounding == null && lastPrompt()?.Voice?.Clip is { } started) { clip = started; sounding = Stopwatch.StartNew(); }
+        }
+        Thread.Sleep(300);
+        return clip;
     }
 
     static float[] Read(string raw)
@@ -156,7 +145,7 @@ public class RoomPromptRecordingTests
         return x;
     }
 
-    void Compare(string language, string said, float[] heard, string scratch, string group = RoomScene.ChooseLetterGroup)
+    void Compare(string language, string said, float[] heard, string scratch, string group = RoomScene.ChooseLetterGroup, double languageMargin = 0.2)
     {
         Assert.True(heard.Length > Rate, "almost nothing was recorded");
         var heardEnvelope = Padded(Envelope(heard));
@@ -172,7 +161,7 @@ public class RoomPromptRecordingTests
         Assert.Equal(language, Lang(scores[0].clip));
         var otherLanguage = scores.First(s => Lang(s.clip) != language);
         Assert.True(scores[0].score > 0.9, $"the recording hardly matches the clip said ({scores[0].score:0.000})");
-        Assert.True(scores[0].score - otherLanguage.score > 0.2,
+        Assert.True(scores[0].score - otherLanguage.score > languageMargin,
             $"another language's clip matches nearly as well: {otherLanguage.clip} {otherLanguage.score:0.000}");
     }
 
@@ -189,10 +178,7 @@ public class RoomPromptRecordingTests
     {
         var raw = Path.Combine(scratch, Guid.NewGuid().ToString("N") + ".raw");
         Run("sox", clip, "-t", "raw", "-r", Rate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-e", "signed", "-b", "16", "-c", "1", raw);
-        var bytes = File.ReadAllBytes(raw);
-        var x = new float[bytes.Length / 2];
-        for (int i = 0; i < x.Length; i++) x[i] = BitConverter.ToInt16(bytes, i * 2) / 32768f;
-        return x;
+        return Read(raw);
     }
 
     /// <summary>Loudness every 10 ms (RMS), the shape of the speech whatever its level.</summary>
@@ -252,18 +238,5 @@ public class RoomPromptRecordingTests
         p.StandardError.ReadToEnd();
         p.WaitForExit();
         Assert.True(p.ExitCode == 0, file + " failed on " + string.Join(" ", args));
-    }
-
-    static Process Start(string file, string runtime, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = file != "sh" };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["XDG_RUNTIME_DIR"] = runtime;
-        psi.Environment["HOME"] = runtime;
-        var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        if (psi.RedirectStandardOutput) { p.OutputDataReceived += (_, _) => { }; p.BeginOutputReadLine(); }
-        return p;
     }
 }

@@ -6,7 +6,8 @@ namespace Kavri.Game.Tests.Audio;
 /// <summary>
 /// The help at a waiting point: the sign after its wait, a spoken prompt after a longer one and calmly
 /// again, nothing while the child touches or is busy, never over another voice, no speech (but the sign)
-/// when a grown-up switched prompts off; and praise that never says the same twice in a row.
+/// when a grown-up switched prompts off, cut when the child touches; and praise and "Again?" that never say
+/// the same twice in a row.
 /// Prompt groups here are silent clips of exact lengths in English and Swedish.
 /// </summary>
 public class WaitingPromptTests : IDisposable
@@ -23,6 +24,7 @@ public class WaitingPromptTests : IDisposable
             w.Wav($"sounds/prompt_test/{lang}/01.wav", 1f);
             w.Wav($"sounds/prompt_test/{lang}/02.wav", 1.2f);
             for (int i = 1; i <= 4; i++) w.Wav($"sounds/prompt_praise/{lang}/0{i}.wav", 0.5f);
+            for (int i = 1; i <= 2; i++) w.Wav($"sounds/prompt_again/{lang}/0{i}.wav", 0.5f);
         }
         w.Wav("sounds/letter_name_a/en/01.wav", 3f);
         SoundGroupManager.DynamicLanguage = SystemLanguage.English;
@@ -156,20 +158,40 @@ public class WaitingPromptTests : IDisposable
     }
 
     [Fact]
-    public void Praise_varies_and_never_says_the_same_twice_in_a_row()
+    public void A_new_touch_cuts_the_prompt_being_said_but_lets_praise_finish()
+    {
+        w.Host.StepSeconds(Speak + 0.1f);
+        Assert.True(PromptPlaying);
+        w.Host.TouchDown(0, new(300, 300));
+        w.Host.Step();
+        Assert.False(PromptPlaying);
+        w.Host.TouchUp(0);
+        w.Host.Step();
+
+        var praise = Praise.Say();
+        Assert.NotNull(praise);
+        w.Host.Tap(new(300, 300));
+        Assert.True(praise.Voice.IsPlaying, "praise was cut by a touch");
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 2)]
+    public void Praise_and_again_vary_and_never_say_the_same_twice_in_a_row(bool again, int variations)
     {
         prompt.End();
         var said = new List<string>();
         for (int i = 0; i < 24; i++)
         {
-            var p = Praise.Say();
+            var p = again ? Praise.SayAgain() : Praise.Say();
             Assert.NotNull(p);
             said.Add(p.Voice.Clip.path);
-            Assert.Null(Praise.Say());   // not over itself
+            Assert.Null(Praise.Say());   // not over itself, nor over the other
+            Assert.Null(Praise.SayAgain());
             w.Host.StepSeconds(0.6f);
         }
         for (int i = 1; i < said.Count; i++) Assert.NotEqual(said[i - 1], said[i]);
-        Assert.True(said.Distinct().Count() >= 3, "praise hardly varies: " + string.Join(", ", said.Distinct()));
-        Assert.All(said, s => Assert.Contains(Path.Combine("prompt_praise", "en"), s));
+        Assert.True(said.Distinct().Count() >= variations, "hardly varies: " + string.Join(", ", said.Distinct()));
+        Assert.All(said, s => Assert.Contains(Path.Combine(again ? Praise.AgainGroup : Praise.Group, "en"), s));
     }
 }

@@ -12,9 +12,7 @@ public class BackKeyTests
     public void Escape_goes_back_to_the_room(string scene)
     {
         using var run = new GameRun("en");
-        Assert.True(run.RunUntilIn(SceneNames.Room));
-        DrawableLetterStages.LetterString = "A";
-        LoadingScreen.LoadScene(scene);
+        run.FromTheRoomTo(scene);
         Assert.True(run.RunUntilIn(scene));
         run.Host.StepSeconds(1.5f);
         run.Host.PressKey(KeyCode.Escape);
@@ -34,9 +32,7 @@ public class BackKeyTests
     public void Escape_during_the_loading_screen_does_not_take_away_the_way_back(string scene)
     {
         using var run = new GameRun("en");
-        Assert.True(run.RunUntilIn(SceneNames.Room));
-        DrawableLetterStages.LetterString = "A";
-        LoadingScreen.LoadScene(scene);
+        run.FromTheRoomTo(scene);
         Assert.True(run.Host.StepUntil(() => GameRun.ActiveScene == scene, 600));
         Assert.True(LoadingScreen.LoadingInProgress, "the loading screen is still going away");
         run.Host.Step();

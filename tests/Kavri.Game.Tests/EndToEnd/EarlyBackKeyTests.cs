@@ -18,9 +18,7 @@ public class EarlyBackKeyTests
     public void Escape_while_the_scene_is_uncovered_still_leads_back_to_the_room(string scene)
     {
         using var run = new GameRun("en");
-        Assert.True(run.RunUntilIn(SceneNames.Room));
-        DrawableLetterStages.LetterString = "A";
-        LoadingScreen.LoadScene(scene);
+        run.FromTheRoomTo(scene);
         Assert.True(run.RunUntil(() => GameRun.ActiveScene == scene, 600));
         run.Host.Step(2);
         Assert.True(LoadingScreen.LoadingInProgress, "the loading screen should still be uncovering the scene");

@@ -35,6 +35,14 @@ sealed class GameRun : GameTestWorld
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000) => Host.StepUntil(condition, maxFrames);
 
+    /// <summary>Waits for the room, then leaves it through the loading screen for <paramref name="scene"/> (the letter scene with the letter A).</summary>
+    public void FromTheRoomTo(string scene)
+    {
+        Assert.True(RunUntilIn(SceneNames.Room));
+        DrawableLetterStages.LetterString = "A";
+        LoadingScreen.LoadScene(scene);
+    }
+
     /// <summary>The letter menu's button showing <paramref name="letter"/> on the current language's page.</summary>
     public static LetterSceneMenuButton MenuButton(string letter)
     {

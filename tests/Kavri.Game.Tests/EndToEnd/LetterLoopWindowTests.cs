@@ -6,20 +6,14 @@ namespace Kavri.Game.Tests.EndToEnd;
 /// The letter loop in the real window: the touches of a headless run are replayed as the window's input
 /// script from a fresh data folder, and the room is looked at before and after.
 /// </summary>
-public class LetterLoopWindowTests : IDisposable
+public class LetterLoopWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-loop-window-" + Guid.NewGuid().ToString("N"));
-    public LetterLoopWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public LetterLoopWindowTests() : base("loop-window") { }
 
     PngImage Render(string script, int frame, string name)
     {
         var png = Path.Combine(dir, name + ".png");
-        var input = Path.Combine(dir, "input.txt");
-        File.WriteAllText(input, script);
-        var (code, output) = GameWindowRunner.Run("--language", "en", "--data-dir", Path.Combine(dir, "data-" + name),
-            "--input", input, "--frames", frame.ToString(), "--screenshot", png);
-        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        RunGame(new[] { "--language", "en", "--data-dir", Path.Combine(dir, "data-" + name), "--frames", frame.ToString(), "--screenshot", png }, script);
         return PngImage.Load(png);
     }
 

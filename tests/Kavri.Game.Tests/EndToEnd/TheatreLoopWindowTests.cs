@@ -9,11 +9,9 @@ namespace Kavri.Game.Tests.EndToEnd;
 /// steps, the wand over the sticker, the tiles on the stage and the medal. With KAVRI_SHOTS set to a
 /// folder, the pictures are kept there.
 /// </summary>
-public class TheatreLoopWindowTests : IDisposable
+public class TheatreLoopWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-theatre-loop-window-" + Guid.NewGuid().ToString("N"));
-    public TheatreLoopWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public TheatreLoopWindowTests() : base("theatre-loop-window") { }
 
     [WindowFact]
     public void Replayed_in_the_window_the_tutorial_the_wand_the_spelling_on_the_stage_and_the_medal_are_seen()
@@ -25,19 +23,16 @@ public class TheatreLoopWindowTests : IDisposable
             (_, _, marks) = TheatreLoopTests.PlayToTheStage(run);
             script = run.Tracer.Script;
         }
-        var input = Path.Combine(dir, "input.txt");
-        File.WriteAllText(input, script);
-        var keep = Environment.GetEnvironmentVariable("KAVRI_SHOTS");
+        var input = Script(script);
         // KAVRI_SHOTS_ALL: every step, to be looked at by a person (each picture replays the whole run)
         var names = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("KAVRI_SHOTS_ALL"))
             ? new[] { "tutorial-wand", "medal" }
             : new[] { "tutorial-carry", "tutorial-wand", "tutorial-spelling", "tutorial-swap", "wand-hover", "stage-spelling", "medal", "stage" };
         foreach (var name in names)
         {
-            var png = Path.Combine(string.IsNullOrEmpty(keep) ? dir : keep, "loop-" + name + ".png");
-            var (code, output) = GameWindowRunner.Run("--language", "en", "--data-dir", Path.Combine(dir, "data-" + name),
-                "--input", input, "--frames", marks[name].ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png);
-            Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+            var png = ShotPath("loop-" + name + ".png");
+            RunGame(new[] { "--language", "en", "--data-dir", Path.Combine(dir, "data-" + name),
+                "--input", input, "--frames", marks[name].ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png });
             Assert.Equal(1280, PngImage.Load(png).Width);
         }
     }

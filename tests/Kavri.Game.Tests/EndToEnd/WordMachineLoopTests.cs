@@ -24,6 +24,25 @@ public class WordMachineLoopTests
     public void A_traced_letters_sticker_is_spelled_in_the_word_machine_and_goes_on_to_the_theatre(string language, string letter, string word, int width)
     {
         using var run = new GameRun(language, width, GameRun.Height);
+        var (marks, sticker) = PlayToTheRoom(run, letter, word);
+        LetterLoopTests.WriteScript("wordmachine-" + language + "-" + width, run.Tracer.Script, marks);
+
+        run.Restart();
+        var user = UserData.CurrentUser;
+        Assert.Equal(1, user.GetWordMachineProgress(sticker));
+        Assert.True(user.IsStickerUnlockedForTheatre(sticker));
+        Assert.True(user.RemoveTheatreSheet);
+        Assert.True(user.HaveShownRemoveTheatreSheet);
+        Assert.Equal(sticker, user.WordMachineStickerSelected);
+    }
+
+    /// <summary>
+    /// From a fresh start: <paramref name="letter"/> traced, the machine opened from the room on its sticker
+    /// (whose word is <paramref name="word"/>), a wrong tile refused, the word spelled and said, home to the
+    /// room. The marks name the frames worth a picture: machine, falling, half, spelling, finished, room.
+    /// </summary>
+    internal static (List<string> marks, string sticker) PlayToTheRoom(GameRun run, string letter, string word)
+    {
         var (marks, sticker) = LetterLoopTests.PlayLoop(run, letter);
         void Mark(string what) => marks.Add(what + " " + (Time.frameCount + 1).ToString(CultureInfo.InvariantCulture));
 
@@ -87,15 +106,7 @@ public class WordMachineLoopTests
         run.Host.Step(30);
         Mark("room");
         Assert.Empty(run.Errors);
-        LetterLoopTests.WriteScript("wordmachine-" + language + "-" + width, run.Tracer.Script, marks);
-
-        run.Restart();
-        var user = UserData.CurrentUser;
-        Assert.Equal(1, user.GetWordMachineProgress(sticker));
-        Assert.True(user.IsStickerUnlockedForTheatre(sticker));
-        Assert.True(user.RemoveTheatreSheet);
-        Assert.True(user.HaveShownRemoveTheatreSheet);
-        Assert.Equal(sticker, user.WordMachineStickerSelected);
+        return (marks, sticker);
     }
 
     [Fact]

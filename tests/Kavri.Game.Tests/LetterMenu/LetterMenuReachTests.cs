@@ -7,8 +7,8 @@ namespace Kavri.Game.Tests.LetterMenu;
 
 /// <summary>
 /// The letter menu in the room as a child meets it: arrows show the wall scrolls and bring every letter into
-/// view with taps alone, at every screen shape; the language buttons are for grown-ups (a tap only wiggles
-/// them, a hold switches).
+/// view with taps alone, at every screen shape; a touched tile says its letter's name; the language buttons
+/// are for grown-ups (a tap only wiggles them, a hold switches).
 /// </summary>
 public class LetterMenuReachTests
 {
@@ -65,6 +65,26 @@ public class LetterMenuReachTests
         for (int tap = 0; tap < 12 && arrows.Left.activeSelf; tap++) { run.Tracer.Tap(ScreenPoints.Middle(arrows.Left)); run.Host.Step(40); }
         Assert.Equal(0f, arrows.Scroll.horizontalNormalizedPosition, 2);
         Assert.Equal(RoomManager.SceneName, GameRun.ActiveScene);   // no letter was opened by the arrows
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData("fi", "K")]
+    [InlineData("de", "B")]
+    [InlineData("sv", "U")]
+    public void A_touched_tile_says_its_letters_name_in_the_game_language_and_the_rooms_prompt_gives_way(string language, string letter)
+    {
+        using var run = new GameRun(language);
+        Assert.True(run.RunUntilIn(RoomManager.SceneName));
+        // the room is asking for a letter when the child touches one
+        Assert.True(run.RunUntil(() => SoundGroupManager.IsSoundGroupPlaying(RoomScene.ChooseLetterGroup), (int)(RoomScene.ChooseLetterSpeakSeconds * 60) + 120));
+        var name = LetterSounds.GetLetterSoundGroup(letter);
+        Assert.False(SoundGroupManager.IsSoundGroupPlaying(name));
+        run.Tracer.Tap(ScreenPoints.Middle(GameRun.MenuButton(letter).sceneObject));
+        Assert.True(SoundGroupManager.IsSoundGroupPlaying(name), "the tile did not say its letter");
+        Assert.False(SoundGroupManager.IsSoundGroupPlaying(RoomScene.ChooseLetterGroup), "the prompt went on under the letter's name");
+        Assert.True(run.RunUntilIn(LetterSceneBuilder.SceneName));
+        Assert.Equal(letter, DrawableLetterStages.Instance.SpawnedLetter.Letter);
         Assert.Empty(run.Errors);
     }
 

@@ -83,14 +83,7 @@ public class SteadyFrameAllocationTests
             Assert.Equal(DrawableSpline.State.Drawing, stroke.CurrentState);
             Assert.True(stroke.CurrentProgress > stroke.MinProgression + 1f, "the finger did not pull the line along");
         }
-        var allocating = new List<string>();
-        long total = 0;
-        for (int i = WarmupFrames; i < perFrame.Length; i++)
-        {
-            total += perFrame[i];
-            if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
-        }
-        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
+        FrameAllocations.AssertNone(perFrame, WarmupFrames);
     }
 
     public enum LetterPhase { Intro, Demonstration, Tracing }
@@ -150,17 +143,9 @@ public class SteadyFrameAllocationTests
         }
         // the last frame of a phase that ended is where its ending fired (the demonstration's "done"): an event too
         if (ended && frames.Count > 0) frames.RemoveAt(frames.Count - 1);
-        var allocating = new List<string>();
-        long total = 0;
-        int measured = frames.Count;
-        for (int i = 0; i < frames.Count; i++)
-        {
-            total += frames[i];
-            if (frames[i] != 0) allocating.Add("frame " + i + ": " + frames[i] + " B");
-        }
-        Assert.True(measured >= 30, "only " + measured + " frames of " + phase);
+        Assert.True(frames.Count >= 30, "only " + frames.Count + " frames of " + phase);
         if (stroke != null) Assert.True(stroke.CurrentState == DrawableSpline.State.Drawing && stroke.CurrentProgress > stroke.MinProgression + 1f, "the finger did not trace: " + stroke.CurrentState + " at " + stroke.CurrentProgress);
-        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + measured + " frames of the " + phase + "; " + string.Join(", ", allocating.Take(8)));
+        FrameAllocations.AssertNone(frames, 0, "of the " + phase);
     }
 
     [Theory]
@@ -197,14 +182,7 @@ public class SteadyFrameAllocationTests
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.Equal(dragging ? LetterTile.State.Dragging : LetterTile.State.Idle, tile.CurrentState);
-        long total = 0;
-        var allocating = new List<string>();
-        for (int i = WarmupFrames; i < perFrame.Length; i++)
-        {
-            total += perFrame[i];
-            if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
-        }
-        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
+        FrameAllocations.AssertNone(perFrame, WarmupFrames);
     }
 
     /// <summary>
@@ -250,9 +228,7 @@ public class SteadyFrameAllocationTests
             w.Host.Step();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long total = 0;
-        for (int i = WarmupFrames; i < perFrame.Length; i++) total += perFrame[i];
-        Assert.True(total == 0, total + " B in " + MeasuredFrames + " frames with the parents' page open on " + page);
+        FrameAllocations.AssertNone(perFrame, WarmupFrames, "with the parents' page open on " + page);
     }
 
     /// <summary>A circle of 120 px around the middle of the screen, once in two seconds.</summary>

@@ -58,13 +58,6 @@ public class TheatreFrameAllocationTests
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (pinching) Assert.Equal(2, s.TouchCount);
-        long total = 0;
-        var allocating = new List<string>();
-        for (int i = WarmupFrames; i < perFrame.Length; i++)
-        {
-            total += perFrame[i];
-            if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
-        }
-        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
+        FrameAllocations.AssertNone(perFrame, WarmupFrames);
     }
 }

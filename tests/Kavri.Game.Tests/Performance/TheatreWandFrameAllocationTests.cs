@@ -12,18 +12,6 @@ public class TheatreWandFrameAllocationTests
 {
     const int WarmupFrames = 60, MeasuredFrames = 120;
 
-    static void AssertNothing(long[] perFrame)
-    {
-        long total = 0;
-        var allocating = new List<string>();
-        for (int i = WarmupFrames; i < perFrame.Length; i++)
-        {
-            total += perFrame[i];
-            if (perFrame[i] != 0) allocating.Add("frame " + (i - WarmupFrames) + ": " + perFrame[i] + " B");
-        }
-        Assert.True(total == 0, total + " B in " + allocating.Count + " of " + MeasuredFrames + " frames; " + string.Join(", ", allocating.Take(8)));
-    }
-
     [Fact]
     public void A_frame_with_the_wand_hovering_over_a_sticker_allocates_nothing()
     {
@@ -50,7 +38,7 @@ public class TheatreWandFrameAllocationTests
         }
         Assert.Equal(TheatreWand.State.Dragging, wand.CurrentState);
         Assert.NotNull(wand.HoverSticker);
-        AssertNothing(perFrame);
+        FrameAllocations.AssertNone(perFrame, WarmupFrames);
     }
 
     [Theory]
@@ -79,6 +67,6 @@ public class TheatreWandFrameAllocationTests
         Assert.Equal(SpellingGame.State.Playing, game.CurrentState);
         Assert.Equal(TheatreManager.State.Spelling, TheatreWorld.Manager.CurrentState);
         if (dragging) Assert.Equal(LetterTile.State.Dragging, tile.CurrentState);
-        AssertNothing(perFrame);
+        FrameAllocations.AssertNone(perFrame, WarmupFrames);
     }
 }

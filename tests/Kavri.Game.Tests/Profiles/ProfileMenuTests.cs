@@ -73,6 +73,13 @@ public class ProfileMenuTests
         Assert.Equal(ProfileMenu.RoomScene, SceneManager.GetActiveScene().name);
     }
 
+    static Rect Corners(SceneObject o)
+    {
+        var c = new System.Numerics.Vector3[4];
+        o.rectTransform.GetWorldCorners(c);
+        return new Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
+    }
+
     [Fact]
     public void TheCurrentPaintingGlowsAndHopsAfterAWaitNotInTrashModeAndALongWaitGoesBackToTheRoom()
     {
@@ -80,16 +87,28 @@ public class ProfileMenuTests
         w.Host.Step();
         Assert.True(w.Look(0).CurrentMark.activeSelf);
         Assert.False(w.Look(1).CurrentMark.activeSelf);
+        var frame = w.Painting(0).transform.Find("Frame").sceneObject.rectTransform;
+        var rest = frame.anchoredPosition;
+        // the glow lies wholly inside the row's mask: it is not cut off square above the painting
+        var glow = Corners(w.Look(0).CurrentMark);
+        var mask = Corners(w.Menu.ProfileScrollRect.sceneObject);
+        Assert.True(glow.yMax <= mask.yMax + 0.5f && glow.yMin >= mask.yMin - 0.5f, $"the glow {glow} is cut by the mask {mask}");
 
         w.Host.StepSeconds(ProfileMenuScene.WaitSign - 0.3f);
         Assert.False(w.Look(0).Beckon);
         w.Host.StepSeconds(0.6f);
         Assert.True(w.Look(0).Beckon);
         Assert.False(w.Look(1).Beckon);
+        float highest = 0f;
+        for (int i = 0; i < 60; i++) { w.Host.Step(); highest = MathF.Max(highest, w.Look(0).HopNow); }
+        Assert.True(highest > ProfilePaintingLook.HopHeight * 0.5f, "the painting did not hop: " + highest);
 
         // a grown-up in trash mode is busy: no hop, and the room never comes by itself
         w.TapTrashSwitch();
         Assert.False(w.Look(0).Beckon);
+        w.Host.StepSeconds(1f);
+        Assert.Equal(0f, w.Look(0).HopNow);
+        Assert.Equal(rest.Y, frame.anchoredPosition.Y, 3);
         w.Host.StepSeconds(ProfileMenuScene.WaitMoveOn + 1f);
         Assert.False(w.Look(0).Beckon);
         Assert.False(LoadingScreen.LoadingInProgress);

@@ -61,10 +61,15 @@ public class LetterSceneLookTests
         Assert.True(sheetRect.height > height * 0.55f, $"sheet {sheetRect} shrunk too far");
     }
 
-    /// <summary>In the finale the letter steps aside for its sticker, and its sheet stays on screen on a 4:3 window too.</summary>
+    /// <summary>
+    /// In the finale the letter steps aside for its sticker, and its sheet stays on screen on a 4:3 window too;
+    /// the sticker is big, on screen, clear of the sheet, and drawn above its sparkles and glow.
+    /// </summary>
     [Theory]
     [InlineData(960, 720)]
+    [InlineData(1024, 768)]
     [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
     public void The_finale_keeps_the_letter_on_screen_beside_its_sticker(int width, int height)
     {
         using var rig = new StageRig("A", width: width, height: height);
@@ -84,7 +89,22 @@ public class LetterSceneLookTests
         var lo = cam.WorldToScreenPoint(sheet.transform.TransformPoint(new Vector3(-pivot.X * size.X, -pivot.Y * size.Y, 0)));
         var hi = cam.WorldToScreenPoint(sheet.transform.TransformPoint(new Vector3((1 - pivot.X) * size.X, (1 - pivot.Y) * size.Y, 0)));
         Assert.True(lo.X >= 0 && hi.X <= width, $"the sheet runs from {lo.X} to {hi.X} on a {width} px wide window");
-        var sticker = cam.WorldToScreenPoint(SceneObject.Find(LetterSceneBuilder.FinaleStickerName).transform.position);
+        var holder = SceneObject.Find(LetterSceneBuilder.FinaleStickerName).transform;
+        var sticker = cam.WorldToScreenPoint(holder.position);
         Assert.True(sticker.X > hi.X, $"the sticker at {sticker.X} is not beside the sheet ending at {hi.X}");
+
+        var picture = holder.Find("Picture").GetComponent<SpriteRenderer>();
+        var half = picture.sprite.size * 0.5f;
+        var a = cam.WorldToScreenPoint(picture.transform.TransformPoint(new Vector3(-half.X, -half.Y, 0)));
+        var b = cam.WorldToScreenPoint(picture.transform.TransformPoint(new Vector3(half.X, half.Y, 0)));
+        float longer = MathF.Max(b.X - a.X, b.Y - a.Y);
+        Assert.True(longer >= height * 0.3f, $"the sticker is only {longer} px on a {height} px high window");
+        Assert.True(a.X >= 0 && b.X <= width && a.Y >= 0 && b.Y <= height, $"the sticker runs off screen: {a} to {b}");
+        Assert.True(a.X >= hi.X - longer * 0.1f, $"the sticker from {a.X} covers the sheet ending at {hi.X}");
+        var glow = holder.Find("Glow").GetComponent<SpriteRenderer>();
+        var sparkles = SceneObject.Find("GoldSparkles").GetComponent<ParticleSystem>();
+        Assert.True(sparkles.particleCount > 0, "no sparkles in the finale");
+        Assert.True(picture.sortingOrder > sparkles.sortingOrder && sparkles.sortingOrder > glow.sortingOrder,
+            $"drawn in the order glow {glow.sortingOrder}, sparkles {sparkles.sortingOrder}, sticker {picture.sortingOrder}");
     }
 }

@@ -27,6 +27,10 @@ public class FreshRunTests
             Resources.RegisterAsset(GraphicsPackageList.AssetName, static () => new GraphicsPackageList { FirstStagePackages = new[] { "Gone" } });
             stubList = GraphicsPackageList.ReloadAsset();
             GraphicsPackageList.LastFirstStagePackage = "Gone";
+            SoundGroupManager.DynamicLanguage = SystemLanguage.Finnish;
+            ParentsText.Language = "fi";
+            Screen.orientation = ScreenOrientation.Portrait;
+            Screen.sleepTimeout = NeverSleep.NeverSleepTimeout;
         }
 
         using var next = new GameTestWorld();
@@ -46,6 +50,11 @@ public class FreshRunTests
         // the stage looks are read from this run's list, not from one cached by the last
         Assert.Equal("", GraphicsPackageList.LastFirstStagePackage);
         Assert.NotSame(stubList, GraphicsPackageList.GetAsset());
+        // localised sounds and the parents' page start in the default language until the game sets its own
+        Assert.Equal(SystemLanguage.English, SoundGroupManager.DynamicLanguage);
+        Assert.Equal(LocalizationManager.DefaultLanguageCode, ParentsText.Language);
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.orientation);
+        Assert.Equal(0, Screen.sleepTimeout);
         SceneRegistry.RegisterAll(typeof(GraphicsPackageList).Assembly);
     }
 

@@ -7,12 +7,15 @@ namespace Kavri.Game.Tests.Support;
 /// <summary>
 /// A fresh run of the game for one test, on the headless host: the host core resets the engine and every
 /// run-wide static of the game (<see cref="RunState"/>), so a world adds only what its tests need (its own
-/// content, a profile backend, scenes). Error and warning lines are collected; the culture is put back on
-/// dispose. Derive a world from it, or use it as it is.
+/// content, a profile backend, scenes). Every run draws the same random numbers (<see cref="Seed"/>, a rig
+/// may seed its own), whatever tests ran before it. Error and warning lines are collected; the culture is put
+/// back on dispose. Derive a world from it, or use it as it is.
 /// </summary>
 public class GameTestWorld : IDisposable
 {
     public const int DefaultWidth = 1920, DefaultHeight = 1080;
+    /// <summary>The seed of the engine's random numbers at the start of every run of a world.</summary>
+    public const int Seed = 20240;
 
     readonly Action<LogEntry> capture;
     readonly CultureInfo culture = CultureInfo.CurrentCulture, uiCulture = CultureInfo.CurrentUICulture;
@@ -35,6 +38,7 @@ public class GameTestWorld : IDisposable
         this.width = width;
         this.height = height;
         Host = new HeadlessHost(dataPath, width: width, height: height);
+        Rng.Seed(Seed);
         capture = e =>
         {
             if (e.Level == LogLevel.Error) { ErrorEntries.Add(e); ErrorLines.Add(e.Message); }
@@ -57,6 +61,7 @@ public class GameTestWorld : IDisposable
         Host.Quit();
         Host.Dispose();
         Host = new HeadlessHost(dataPath, width: width, height: height);
+        Rng.Seed(Seed);
     }
 
     public virtual void Dispose()

@@ -8,11 +8,9 @@ namespace Kavri.Game.Tests.Theatre;
 /// sticker, the hand taking the wand over it, the hand at the arrows), and a finger taking the wand over a
 /// sticker of a prepared stage until it is selected. With KAVRI_SHOTS set to a folder, the pictures are kept there.
 /// </summary>
-public class TheatreMagicWindowTests : IDisposable
+public class TheatreMagicWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-magic-window-" + Guid.NewGuid().ToString("N"));
-    public TheatreMagicWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public TheatreMagicWindowTests() : base("magic-window") { }
 
     /// <summary>The wand's middle at rest and the offset of its star, in window pixels at 1280×720 (origin bottom left).</summary>
     const float WandX = 1190, WandY = 247, Star = 28;
@@ -22,17 +20,8 @@ public class TheatreMagicWindowTests : IDisposable
         var data = Path.Combine(dir, "data-" + name);
         TheatreWindowTests.PrepareStage(data, stickers, 0);
         if (!tutorialSeen) ForgetTutorial(data);
-        var keep = Environment.GetEnvironmentVariable("KAVRI_SHOTS");
-        var png = Path.Combine(string.IsNullOrEmpty(keep) ? dir : keep, "magic-" + name + ".png");
-        var args = new List<string> { "--language", "en", "--data-dir", data, "--scene", "Theatre", "--size", "1280x720", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png };
-        if (script != null)
-        {
-            var input = Path.Combine(dir, name + ".txt");
-            File.WriteAllText(input, script);
-            args.Add("--input"); args.Add(input);
-        }
-        var (code, output) = GameWindowRunner.Run(args.ToArray());
-        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        var png = ShotPath("magic-" + name + ".png");
+        RunGame(new[] { "--language", "en", "--data-dir", data, "--scene", "Theatre", "--size", "1280x720", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", png }, script, name);
         return PngImage.Load(png);
     }
 

@@ -75,6 +75,26 @@ public class TheatrePartsTests
         Assert.Same(spelled == 1 ? b.BronzeMedal : spelled == 2 ? b.SilverMedal : b.GoldMedal, b.MedalRenderer.sprite);
     }
 
+    /// <summary>The shelf's mask cuts what stands out of its viewport: a button's medal must lie inside it, on every screen shape.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1680, 720)]
+    public void A_shelf_medal_lies_inside_the_shelf_s_viewport(int width, int height)
+    {
+        using var w = new TheatreWorld(open: false);
+        foreach (var s in TheatreWorld.Earned) TheatreWorld.User.RegisterTheatreProgress(s);
+        Screen.SetSize(width, height);
+        w.Open();
+        var view = TheatreScreenRect.Of(SceneObject.Find("Viewport").rectTransform);
+        foreach (var b in TheatreStickerButton.Instances)
+        {
+            var medal = TheatreScreenRect.Of(b.MedalRenderer.rectTransform);
+            if (medal.xMax > view.xMax) continue;   // scrolled out of sight to the right
+            Assert.True(medal.yMax <= view.yMax + 0.5f && medal.yMin >= view.yMin - 0.5f, $"{b.Sticker.GetName()}: the medal {medal} stands out of the viewport {view}");
+        }
+    }
+
     [Theory]
     [InlineData(0, "bronze", 164)]
     [InlineData(1, "bronze", 164)]
@@ -188,5 +208,34 @@ public class TheatrePartsTests
         Assert.Equal(Vector3.One, first.localScale);
         w.Host.StepSeconds(hint.IdleSeconds + 1f);
         Assert.False(hint.Hinting);
+    }
+    /// <summary>
+    /// The backdrops lie edge to edge on a screen narrower than one (a slide shows no empty stripe) and a
+    /// screen's width apart on a wider one (no neighbour at the edge); the word machine's wall reaches both edges.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1680, 720)]
+    [InlineData(2560, 720)]
+    public void Backdrops_touch_without_showing_a_neighbour_and_the_machine_s_wall_fills_the_width(int width, int height)
+    {
+        using (var w = new TheatreWorld())
+        {
+            Screen.SetSize(width, height);
+            w.Host.Step(2);
+            var row = SceneObject.Find("BackgroundContainer").transform;
+            float backdrop = TheatrePictures.BackgroundWidth / TheatrePictures.BackgroundPixelsPerUnit;
+            float visible = 2f * Camera.main.HalfWidth;
+            float spacing = row.GetChild(1).localPosition.X - row.GetChild(0).localPosition.X;
+            Assert.Equal(MathF.Max(backdrop, visible), spacing, 3);
+            Assert.Equal(2 * spacing, row.GetChild(2).localPosition.X - row.GetChild(0).localPosition.X, 3);
+        }
+        using (var rig = new Kavri.Game.Tests.WordMachine.WordMachineRig(width: width, height: height))
+        {
+            var wall = SceneObject.Find("Wall").GetComponent<SpriteRenderer>();
+            Assert.True(wall.sprite.size.X * wall.transform.localScale.X >= 2f * Camera.main.HalfWidth - 1e-3f, $"the wall is {wall.sprite.size.X * wall.transform.localScale.X} wide on a view of {2f * Camera.main.HalfWidth}");
+            Assert.Equal(1f, wall.transform.localScale.Y);
+        }
     }
 }

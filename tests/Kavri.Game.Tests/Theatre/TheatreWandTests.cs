@@ -238,4 +238,56 @@ public class TheatreWandTests
         }
         finally { try { Directory.Delete(data, true); } catch { } }
     }
+    /// <summary>
+    /// The ways home during the tutorial's steps (the hand carrying the sample, the wand over it, its word on
+    /// the stage) and in the middle of a two-finger turn: home and Escape leave, and the saved stage is as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("carry", true)]
+    [InlineData("carry", false)]
+    [InlineData("wand", true)]
+    [InlineData("wand", false)]
+    [InlineData("spelling", true)]
+    [InlineData("spelling", false)]
+    [InlineData("pinch", true)]
+    [InlineData("pinch", false)]
+    public void Home_and_Escape_leave_during_the_tutorial_and_a_pinch_and_the_saved_stage_stays(string moment, bool escape)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "kavri-tutorial-exit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var w = new TheatreWorld(dataPath: data, earned: TheatreWorld.Earned, open: false);
+            var u = TheatreWorld.User;
+            u.TheatreStickers = new List<User.SavedTheatreSticker> { new("sticker_dog", new Vector3(-3f, 1f, 0f), 0.9f, 20f) };
+            u.HaveSeenTheatreTutorial = moment == "pinch";
+            UserData.SaveAllUsers();
+            w.Open();
+            var tutorial = SceneObject.FindObjectOfType<TheatreTutorial>(true);
+            switch (moment)
+            {
+                case "carry": Assert.True(w.Host.StepUntil(() => tutorial.TutorialSticker, 600)); w.Host.Step(20); break;
+                case "wand": Assert.True(w.Host.StepUntil(() => tutorial.Wand.HoverSticker, 60 * 20)); break;
+                case "spelling": Assert.True(w.Host.StepUntil(() => SpellingGame.Instance.IsSpelling && SpellingGame.Instance.Tiles.Count > 0, 60 * 30)); break;
+                default:
+                    var c = TheatreWorld.Screen(TheatreWorld.Stickers.Single().transform.position);
+                    w.Host.TouchDown(1, c - new Vector2(30, 0)); w.Host.TouchDown(2, c + new Vector2(30, 0)); w.Host.Step();
+                    for (int i = 1; i <= 10; i++) { w.Host.TouchMove(2, c + new Vector2(30, 3 * i)); w.Host.Step(); }
+                    Assert.Equal(2, TheatreWorld.Stickers.Single().TouchCount);
+                    break;
+            }
+            Assert.Equal(moment != "pinch", tutorial.Running);
+            if (escape) w.Host.PressKey(KeyCode.Escape);
+            else w.Tap(TheatreWorld.Middle(SceneObject.Find("HomeButton").rectTransform), finger: 7);
+            Assert.True(w.Host.StepUntil(() => TheatreWorld.ActiveScene == RoomManager.SceneName && !LoadingScreen.LoadingInProgress, 900), moment + ": still in " + TheatreWorld.ActiveScene);
+            w.Host.Step(10);
+
+            UserData.Reload();
+            var record = Assert.Single(TheatreWorld.User.TheatreStickers);
+            Assert.Equal("sticker_dog", record.StickerName);
+            if (moment != "pinch") Assert.True(Vector3.Distance(new Vector3(-3f, 1f, 0f), record.Position) < 1e-4f);
+            Assert.Equal(0, TheatreWorld.User.GetTheatreProgress(TheatreMagicScene.SampleSticker));
+            Assert.Empty(w.Errors);
+        }
+        finally { try { Directory.Delete(data, true); } catch { } }
+    }
 }

@@ -9,11 +9,9 @@ namespace Kavri.Game.Tests.Theatre;
 /// some placed, a background chosen) is opened by the game on the same data folder and looked at. With
 /// KAVRI_SHOTS set to a folder, the pictures are kept there.
 /// </summary>
-public class TheatreWindowTests : IDisposable
+public class TheatreWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-theatre-window-" + Guid.NewGuid().ToString("N"));
-    public TheatreWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public TheatreWindowTests() : base("theatre-window") { }
 
     /// <summary>A data folder whose profile has the theatre stickers, <paramref name="stickers"/> of them on the stage and the background chosen.</summary>
     public static void PrepareStage(string dataPath, int stickers, int background)
@@ -29,17 +27,8 @@ public class TheatreWindowTests : IDisposable
     {
         var data = Path.Combine(dir, "data-" + name);
         PrepareStage(data, stickers, background);
-        var keep = Environment.GetEnvironmentVariable("KAVRI_SHOTS");
-        var png = Path.Combine(string.IsNullOrEmpty(keep) ? dir : keep, "theatre-" + name + ".png");
-        var args = new List<string> { "--language", "en", "--data-dir", data, "--scene", "Theatre", "--size", size, "--frames", "150", "--screenshot", png };
-        if (script != null)
-        {
-            var input = Path.Combine(dir, name + ".txt");
-            File.WriteAllText(input, script);
-            args.Add("--input"); args.Add(input);
-        }
-        var (code, output) = GameWindowRunner.Run(args.ToArray());
-        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        var png = ShotPath("theatre-" + name + ".png");
+        RunGame(new[] { "--language", "en", "--data-dir", data, "--scene", "Theatre", "--size", size, "--frames", "150", "--screenshot", png }, script, name);
         return PngImage.Load(png);
     }
 

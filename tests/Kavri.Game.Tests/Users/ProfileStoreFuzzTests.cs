@@ -4,11 +4,12 @@ using Xunit.Abstractions;
 namespace Kavri.Game.Tests.Users;
 
 /// <summary>
-/// A short run of the profile store fuzzer (a few seconds). The long run is a command:
+/// A short run of the profile store fuzzer (a few hundred inputs, a few seconds). The long run is a command:
 /// dotnet run -c Release --project bench/Kavri.Benchmarks -- --fuzz-profiles 100000 [seed]
 /// </summary>
 public class ProfileStoreFuzzTests
 {
+    const int Inputs = 400;
     readonly ITestOutputHelper output;
     public ProfileStoreFuzzTests(ITestOutputHelper output) { this.output = output; }
 
@@ -21,13 +22,14 @@ public class ProfileStoreFuzzTests
         var fuzzer = new ProfileStoreFuzzer(seed, ProfileStoreFuzzer.TemporaryFolder()) { KeepFailuresIn = Environment.GetEnvironmentVariable("KAVRI_FUZZ_KEEP") };
         // on a thread of its own, so a hang fails the test instead of stalling the suite
         ProfileStoreFuzzer.Figures figures = null;
-        var run = new Thread(() => figures = fuzzer.Run(400, until: TimeSpan.FromSeconds(6))) { IsBackground = true };
+        // a number of inputs, not a time: every run tries the same inputs however busy the machine is
+        var run = new Thread(() => figures = fuzzer.Run(Inputs)) { IsBackground = true };
         run.Start();
         await Task.Run(() => run.Join(TimeSpan.FromSeconds(60)));
         Assert.False(run.IsAlive, "the fuzzer hangs");
         output.WriteLine(figures.ToString());
         foreach (var failure in figures.Failures) output.WriteLine(failure);
-        Assert.True(figures.Inputs >= 100, "too few inputs tried: " + figures);
+        Assert.Equal(Inputs, figures.Inputs);
         Assert.True(figures.Clean, figures + "\n" + string.Join("\n", figures.Failures));
     }
 }

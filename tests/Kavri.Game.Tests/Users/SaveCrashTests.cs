@@ -12,7 +12,9 @@ namespace Kavri.Game.Tests.Users;
 /// </summary>
 public class SaveCrashTests
 {
-    const int Kills = 100;
+    /// <summary>100 in the suite; a long run sets KAVRI_SAVE_KILLS (see README).</summary>
+    static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("KAVRI_SAVE_KILLS"),
+        System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 100;
     const int Profiles = 4;
     readonly ITestOutputHelper output;
 

@@ -319,4 +319,24 @@ public class UserStoreTests
         Assert.Contains("00000000000000b3", listed);
         Assert.Equal(goodText, w.Backend["User " + good.Id]);
     }
+
+    [Fact]
+    public void AnUnchangedProfileIsNotWrittenAgainUnlessItsStoredTextIsGone()
+    {
+        using var w = new UserTestWorld();
+        var u = UserData.CurrentUser;
+        u.RegisterLetterSceneProgress("A");
+        UserData.SaveAllUsers();
+        var stored = w.Backend["User " + u.Id];
+
+        w.Backend.Written.Clear();
+        UserData.SaveAllUsers();
+        Assert.DoesNotContain("User " + u.Id, w.Backend.Written);
+
+        // the store lost the record (wiped by hand, a new store after a damaged one was set aside):
+        // the next save puts it back though nothing in the profile changed
+        w.Backend.Values.Remove("User " + u.Id);
+        UserData.SaveAllUsers();
+        Assert.Equal(stored, w.Backend["User " + u.Id]);
+    }
 }

@@ -73,6 +73,27 @@ public class ScreenAndHelperExtensionsTests
     }
 
     [Fact]
+    public void Shuffles_and_random_words_repeat_from_the_same_seed()
+    {
+        // a test that seeds the engine's random numbers gets the same tile orders and words every run
+        using var host = new HeadlessHost();
+        var list = new SceneObject("Words").AddComponent<Wordlist>();
+        list.Words = Enumerable.Range(0, 30).Select(i => "w" + i).ToList();
+        (int[] order, string word) Draw(int seed)
+        {
+            Rng.Seed(seed);
+            var order = Enumerable.Range(0, 30).ToArray();
+            Utils.Shuffle(order);
+            return (order, list.GetRandomWord());
+        }
+        var (first, word) = Draw(5);
+        var (again, wordAgain) = Draw(5);
+        Assert.Equal(first, again);
+        Assert.Equal(word, wordAgain);
+        Assert.NotEqual(first, Draw(6).order);
+    }
+
+    [Fact]
     public void Scene_object_helpers_name_copies_as_their_source_and_find_templates()
     {
         using var host = new HeadlessHost();

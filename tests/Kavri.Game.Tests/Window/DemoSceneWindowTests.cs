@@ -1,24 +1,14 @@
 namespace Kavri.Game.Tests.Window;
 
 /// <summary>Renders the demo scene in a real window and reads the screenshot back.</summary>
-public class DemoSceneWindowTests : IDisposable
+public class DemoSceneWindowTests : WindowTestFolder
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "kavri-window-" + Guid.NewGuid().ToString("N"));
-    public DemoSceneWindowTests() => Directory.CreateDirectory(dir);
-    public void Dispose() { try { Directory.Delete(dir, true); } catch { } }
+    public DemoSceneWindowTests() : base("window") { }
 
     PngImage Render(string script)
     {
         var png = Path.Combine(dir, "frame.png");
-        var args = new List<string> { "--scene", "DemoScene", "--frames", "20", "--screenshot", png, "--data-dir", Path.Combine(dir, "data") };
-        if (script != null)
-        {
-            var path = Path.Combine(dir, "input.txt");
-            File.WriteAllText(path, script);
-            args.Add("--input"); args.Add(path);
-        }
-        var (code, output) = GameWindowRunner.Run(args.ToArray());
-        Assert.True(code == 0, $"the game exited with {code}:\n{output}");
+        RunGame(new[] { "--scene", "DemoScene", "--frames", "20", "--screenshot", png, "--data-dir", Path.Combine(dir, "data") }, script);
         var img = PngImage.Load(png);
         Assert.Equal((1280, 720), (img.Width, img.Height));
         return img;

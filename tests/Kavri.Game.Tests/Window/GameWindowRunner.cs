@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Kavri.Game.Tests.Window;
 
@@ -38,11 +39,61 @@ public static class GameWindowRunner
             using var p = Start(environment, window: true, gameArgs);
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("The game did not finish within two minutes."); }
+            if (!WaitWhileWorking(p)) { p.Kill(true); throw new TimeoutException("The game stopped working before it finished."); }
             var output = stdout.Result + stderr.Result;
             if (attempt < 3 && LostVirtualDisplay(environment, output)) continue;
             return (p.ExitCode, output);
         }
+    }
+
+    /// <summary>A game that has used no processor time for this long is stuck, not slow.</summary>
+    public static readonly TimeSpan StuckAfter = TimeSpan.FromSeconds(60);
+    /// <summary>A game still busy after this long is spinning in place (no run of the tests comes near it).</summary>
+    public static readonly TimeSpan GiveUpAfter = TimeSpan.FromMinutes(30);
+
+    /// <summary>
+    /// Waits until <paramref name="p"/> has exited; false when it is stuck. How long a run of the game takes
+    /// depends on the machine (a window drawn by the software renderer on a busy machine takes minutes), so the
+    /// wait goes on as long as the process and its children (the display server, the game) keep using the
+    /// processor, and ends when they have used none for <see cref="StuckAfter"/>.
+    /// </summary>
+    public static bool WaitWhileWorking(Process p)
+    {
+        var clock = Stopwatch.StartNew();
+        long lastTicks = -1;
+        var lastProgress = TimeSpan.Zero;
+        while (!p.WaitForExit(500))
+        {
+            long ticks = ProcessorTicks(p.Id);
+            if (ticks != lastTicks) { lastTicks = ticks; lastProgress = clock.Elapsed; }
+            if (clock.Elapsed - lastProgress > StuckAfter || clock.Elapsed > GiveUpAfter) return false;
+        }
+        p.WaitForExit();   // the output read to its end
+        return true;
+    }
+
+    /// <summary>Processor time (user and system, in clock ticks) used so far by a process and all its descendants.</summary>
+    static long ProcessorTicks(int root)
+    {
+        long total = 0;
+        var pending = new Queue<int>(new[] { root });
+        while (pending.Count > 0)
+        {
+            int id = pending.Dequeue();
+            try
+            {
+                // /proc/<id>/stat: the name in parentheses may hold spaces; utime and stime are the 12th and 13th fields after it
+                var stat = File.ReadAllText($"/proc/{id}/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                total += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                foreach (var task in Directory.GetDirectories($"/proc/{id}/task"))
+                    foreach (var child in File.ReadAllText(Path.Combine(task, "children")).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                        pending.Enqueue(int.Parse(child, CultureInfo.InvariantCulture));
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return total;
     }
 
     /// <summary>

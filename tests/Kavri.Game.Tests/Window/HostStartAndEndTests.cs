@@ -47,7 +47,7 @@ public class HostStartAndEndTests
             using var p = GameWindowRunner.Start(null, window: false, "--headless", "--language", "en", "--frames", frames.ToString(), "--input", input, "--data-dir", data);
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000));
+            Assert.True(GameWindowRunner.WaitWhileWorking(p), "the game stopped working before it finished");
             Assert.Equal(0, p.ExitCode);
             Assert.Contains($"Ran {frames} frames headless", output.Result);
             Assert.Contains("cannot read '1 wobble'", output.Result + errors.Result);
@@ -133,6 +133,26 @@ public class HostStartAndEndTests
             Assert.True(File.Exists(shot));
             Assert.Contains("Andika-Regular.ttf' is not used", output);
             Assert.Contains("curtain.png' is not drawn", output);
+        }
+        finally { try { Directory.Delete(dir, true); } catch { } }
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_the_window_says_so_in_one_calm_line()
+    {
+        var dir = TempDir("silent");
+        try
+        {
+            // no sound server to reach: the audio library finds no device
+            var (code, output) = GameWindowRunner.RunWith(new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:/nonexistent/kavri" },
+                "--screenshot", Path.Combine(dir, "room.png"), "--frames", "120", "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(code == 0, output);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(lines.Length <= 5, output);
+            Assert.DoesNotContain(lines, l => l.StartsWith("INFO:") || l.StartsWith("WARNING:") || l.StartsWith("ALSA lib"));
+            Assert.DoesNotContain(lines, l => l.Contains(": 0 MB"));
+            var sound = lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("sound", StringComparison.OrdinalIgnoreCase)).ToArray();
+            if (sound.Length > 0) Assert.Single(sound);
         }
         finally { try { Directory.Delete(dir, true); } catch { } }
     }

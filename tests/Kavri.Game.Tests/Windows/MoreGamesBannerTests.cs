@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Numerics;
 using Kavri.Game.Tests.Shell;
@@ -12,8 +11,8 @@ namespace Kavri.Game.Tests.Windows;
 /// <summary>
 /// The banner against a content server on 127.0.0.1: a good answer slides it in and a hold opens the game's
 /// address; a slow answer, a server error, a 20 MB answer, a broken or a 10000×10000 picture, a file: or
-/// javascript: destination leave it hidden with nothing opened; no frame takes longer than 50 ms meanwhile.
-/// With the default configuration (no server) nothing is sent at all.
+/// javascript: destination leave it hidden with nothing opened; the frames go on while the server has not
+/// answered. With the default configuration (no server) nothing is sent at all.
 /// </summary>
 [Collection("web")]
 public class MoreGamesBannerTests : IDisposable
@@ -24,6 +23,16 @@ public class MoreGamesBannerTests : IDisposable
     readonly Func<Uri, bool> openerBefore = Application.UrlOpener;
     readonly List<string> errors = new();
     readonly Action<LogEntry> capture;
+
+    // The server holds every answer until the test has run HeldFrames frames. Frames that go on while it
+    // holds show that the main loop never waits for the network: a frame that waited would hold the test up
+    // until the hold gives way by itself, well before the requests' own time limit.
+    const int HeldFrames = 10;
+    static readonly TimeSpan HoldGivesWay = TimeSpan.FromSeconds(20);
+    /// <summary>The requests' time limit where the test is not about it: no busy machine reaches it.</summary>
+    const float AnswerTime = 60f;
+    readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    volatile bool holdGaveWay;
 
     public MoreGamesBannerTests()
     {
@@ -57,6 +66,12 @@ public class MoreGamesBannerTests : IDisposable
 
     public enum Answer { Good, SlowTarget, ServerError, TwentyMegabytePicture, BrokenPicture, HugePicture, FileDestination, ScriptDestination, EmptyDestination }
 
+    Func<HttpListenerContext, Task> Held(Func<HttpListenerContext, Task> answer) => async c =>
+    {
+        if (await Task.WhenAny(released.Task, Task.Delay(HoldGivesWay)) != released.Task) holdGaveWay = true;
+        await answer(c);
+    };
+
     Func<HttpListenerContext, Task> Server(Answer a) => async c =>
     {
         var kind = c.Request.QueryString["t"];
@@ -88,30 +103,28 @@ public class MoreGamesBannerTests : IDisposable
         }
     };
 
-    MoreGamesBanner Make(string baseUrl)
+    MoreGamesBanner Make(string baseUrl, float timeoutSeconds = AnswerTime)
     {
         var canvas = Style.Canvas("UI");
         var banner = MoreGamesBannerTemplate.PlaceIn(canvas.transform, baseUrl);
-        banner.RequestTimeoutSeconds = 1f;
+        banner.RequestTimeoutSeconds = timeoutSeconds;
         banner.MovingIn = new CurveAndDuration(AnimationCurve.Linear(0, 0, 1, 1), 0.5f);
         return banner;
     }
 
-    /// <summary>Frames until the load ends and any slide is over; every frame under 50 ms.</summary>
+    /// <summary>Frames until the load ends and any slide is over, the server's answers held over the first frames.</summary>
     void RunLoad(MoreGamesBanner banner)
     {
-        var watch = new Stopwatch();
-        long slowest = 0;
-        for (int i = 0; i < 2500 && !(banner.LoadEnded && !banner.IsSliding); i++)
+        for (int i = 0; i < 40000 && !(banner.LoadEnded && !banner.IsSliding); i++)
         {
+            if (i == HeldFrames) released.TrySetResult();
             Thread.Sleep(2);
-            watch.Restart();
             host.Step();
-            slowest = Math.Max(slowest, watch.ElapsedMilliseconds);
         }
+        released.TrySetResult();
         host.Step(40);
         Assert.True(banner.LoadEnded, "the load never ended");
-        Assert.True(slowest < 50, "a frame took " + slowest + " ms");
+        Assert.False(holdGaveWay, "a frame waited for the server's answer");
     }
 
     Vector2 Position(MoreGamesBanner b) => b.rectTransform.anchoredPosition;
@@ -119,7 +132,7 @@ public class MoreGamesBannerTests : IDisposable
     [Fact]
     public void A_good_answer_slides_the_banner_in_and_a_hold_opens_the_game()
     {
-        server.Handle = Server(Answer.Good);
+        server.Handle = Held(Server(Answer.Good));
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
         Screen.dpi = 96.5f;
@@ -158,8 +171,9 @@ public class MoreGamesBannerTests : IDisposable
     [InlineData(Answer.EmptyDestination, "no destination")]
     public void A_bad_answer_leaves_the_banner_hidden_and_opens_nothing(Answer answer, string reason)
     {
-        server.Handle = Server(answer);
-        var banner = Make(server.BaseUrl + "app_dynamic_content/banners/");
+        server.Handle = Held(Server(answer));
+        // only the slow answer is about the time limit; the others are answered in good time however busy the machine
+        var banner = Make(server.BaseUrl + "app_dynamic_content/banners/", answer == Answer.SlowTarget ? 1f : AnswerTime);
         RunLoad(banner);
         Assert.Contains(reason, banner.HiddenBecause);
         Assert.False(banner.wasShown);

@@ -121,10 +121,23 @@ public class ParentsLongPlayTests
         Assert.Equal(0, history.SecondsPerDay[^2]);   // day 1 (every third day from it) has no play
 
         var keep = Environment.GetEnvironmentVariable("KAVRI_E2E_OUT");
-        if (string.IsNullOrEmpty(keep)) return;
+        if (!string.IsNullOrEmpty(keep)) CopyData(w.Host.DataPath, Path.Combine(keep, "parents-data"));
+    }
+
+    /// <summary>A data folder at <paramref name="target"/> with the long-played profile and a fresh one, for the game started on it.</summary>
+    internal static void MakeLongPlayFolder(string target)
+    {
+        using var w = new Kavri.Game.Tests.Shell.ShellWorld();
+        WriteLongPlay(w.Host.DataPath, DateTime.Now);
+        CopyData(w.Host.DataPath, target);
+    }
+
+    static void CopyData(string from, string target)
+    {
         StoredSettings.Save();
-        var target = Path.Combine(keep, "parents-data");
         Directory.CreateDirectory(target);
-        foreach (var f in Directory.GetFiles(w.Host.DataPath)) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
+        // the settings' lock is held by this run and belongs to no data folder
+        foreach (var f in Directory.GetFiles(from))
+            if (!f.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(f, Path.Combine(target, Path.GetFileName(f)), true);
     }
 }

@@ -8,6 +8,31 @@ namespace Kavri.Game.Tests.WordMachine;
 /// <summary>Tiles under the finger and the sockets they go into.</summary>
 public class LetterTileTests
 {
+    /// <summary>The word machine in English with the tiles of a made-up <paramref name="word"/> out and at rest.</summary>
+    static WordMachineRig Spelling(string word, bool allowIncorrectSockets = false)
+    {
+        var rig = new WordMachineRig("en");
+        try
+        {
+            rig.Game.AllowIncorrectSockets = allowIncorrectSockets;
+            rig.Spell(WordMachineRig.MadeUp("sticker_test_" + word, word));
+            return rig;
+        }
+        catch
+        {
+            rig.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Lifts the finger holding <paramref name="tile"/>; once its glide is over it is in <paramref name="socket"/>.</summary>
+    static void LetGoInto(WordMachineRig rig, LetterTile tile, LetterTileSocket socket)
+    {
+        rig.Finger.Up();
+        rig.Host.Step(40);
+        Assert.Same(tile, socket.SockettedTile);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1.5f, true)]      // a tile of the socket's size exactly on it
     [InlineData(0.7f, 0f, 1.5f, true)]    // half way off
@@ -24,8 +49,7 @@ public class LetterTileTests
     [Fact]
     public void A_tile_the_size_of_the_socket_dragged_exactly_onto_it_lights_it_and_goes_in()
     {
-        using var rig = new WordMachineRig("en");
-        rig.Spell(WordMachineRig.MadeUp("sticker_test_exact", "hen"));
+        using var rig = Spelling("hen");
         var tile = rig.LooseTile("h");
         var socket = WordMachineRig.Sockets[0];
         // the tile's picture made exactly as big as the socket's, and kept so while held
@@ -36,16 +60,13 @@ public class LetterTileTests
         Assert.True(Vector2.Distance(a.min, b.min) < 1e-3f && Vector2.Distance(a.max, b.max) < 1e-3f, a + " / " + b);
         Assert.Same(socket, tile.LitSocket);
         Assert.Equal(Highlight.Candidate, socket.CurrentHighlight);
-        rig.Finger.Up();
-        rig.Host.Step(40);
-        Assert.Same(tile, socket.SockettedTile);
+        LetGoInto(rig, tile, socket);
     }
 
     [Fact]
     public void Between_two_sockets_the_nearer_one_lights_and_the_other_stays_neutral()
     {
-        using var rig = new WordMachineRig("en");
-        rig.Spell(WordMachineRig.MadeUp("sticker_test_near", "hen"));
+        using var rig = Spelling("hen");
         var s0 = WordMachineRig.Sockets[0];
         var s1 = WordMachineRig.Sockets[1];
         var between = Vector3.Lerp(s0.transform.position, s1.transform.position, 0.6f);
@@ -54,18 +75,14 @@ public class LetterTileTests
         Assert.Same(s1, tile.LitSocket);
         Assert.Equal(Highlight.Candidate, s1.CurrentHighlight);
         Assert.Equal(Highlight.Neutral, s0.CurrentHighlight);
-        rig.Finger.Up();
-        rig.Host.Step(40);
-        Assert.Same(tile, s1.SockettedTile);
+        LetGoInto(rig, tile, s1);
     }
 
     [Fact]
     public void Let_go_over_an_occupied_socket_a_tile_falls_back_and_the_resident_stays()
     {
-        using var rig = new WordMachineRig("en");
-        rig.Game.AllowIncorrectSockets = true;
+        using var rig = Spelling("pig", allowIncorrectSockets: true);
         int letGo = 0;
-        rig.Spell(WordMachineRig.MadeUp("sticker_test_full", "pig"));
         var resident = rig.Place("p", 0);
         var other = rig.LooseTile("i");
         other.OnLetGo.AddListener(() => letGo++);
@@ -82,9 +99,7 @@ public class LetterTileTests
     [InlineData(true)]
     public void A_tile_in_its_socket_comes_out_under_the_finger_only_where_it_may(bool allowIncorrect)
     {
-        using var rig = new WordMachineRig("en");
-        rig.Game.AllowIncorrectSockets = allowIncorrect;
-        rig.Spell(WordMachineRig.MadeUp("sticker_test_lift", "ram"));
+        using var rig = Spelling("ram", allowIncorrect);
         var tile = rig.Place("r", 0);
         Assert.Equal(allowIncorrect, tile.CanUnsocket);
         var socket = WordMachineRig.Sockets[0];
@@ -110,8 +125,7 @@ public class LetterTileTests
     [Fact]
     public void A_glide_with_an_overshooting_curve_stops_at_the_socket()
     {
-        using var rig = new WordMachineRig("en");
-        rig.Spell(WordMachineRig.MadeUp("sticker_test_glide", "yak"));
+        using var rig = Spelling("yak");
         var tile = rig.LooseTile("y");
         tile.SocketAnimation = new CurveAndDuration(new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.5f, 1.5f), new Keyframe(1, 1)), 0.5f);
         var socket = WordMachineRig.Sockets[0].transform.position;
@@ -171,9 +185,7 @@ public class LetterTileTests
     [Fact]
     public void Two_tiles_let_go_over_one_free_socket_only_the_first_glides_in()
     {
-        using var rig = new WordMachineRig("en");
-        rig.Game.AllowIncorrectSockets = true;
-        rig.Spell(WordMachineRig.MadeUp("sticker_test_race", "pig"));
+        using var rig = Spelling("pig", allowIncorrectSockets: true);
         var socket = WordMachineRig.Sockets[0];
         var p = rig.LooseTile("p");
         var i = rig.LooseTile("i");

@@ -11,22 +11,17 @@ namespace Kavri.Game.Tests.WordMachine;
 /// manager (silent: a voice plays for its clip's length), a profile in memory and the loading screen.
 /// Fingers are injected touches: a tile is dragged the way a child drags it, never placed by hand.
 /// </summary>
-sealed class WordMachineRig : IDisposable
+sealed class WordMachineRig : GameTestWorld
 {
     public const int Width = 1280, Height = 720;
-    public readonly HeadlessHost Host;
     public readonly LetterTracer Finger;
-    public readonly List<string> Errors = new();
+    public List<string> Errors => ErrorLines;
     /// <summary>The errors but those of made-up stickers, which have no voice saying their word.</summary>
     public IEnumerable<string> GameErrors => Errors.Where(e => !e.Contains("no sound group 'sticker_test"));
-    readonly Action<LogEntry> capture;
 
     public WordMachineRig(string language = "en", Action<User> profile = null, int width = Width, int height = Height)
+        : base(width: width, height: height, gameScenes: true)
     {
-        Host = new HeadlessHost(width: width, height: height);
-        SceneRegistry.RegisterAll(typeof(SpellingGame).Assembly);   // the game's own, whatever stood in before
-        capture = e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
-        Log.Written += capture;
         LetterContent.Register();
         StickerList.Forget();
         LetterStickers.Forget();
@@ -128,13 +123,11 @@ sealed class WordMachineRig : IDisposable
 
     public void Tap(Component c) => Finger.Tap(Px(c));
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Log.Written -= capture;
-        Host.Dispose();
+        base.Dispose();
         WordStickerMenu.ShowSticker = null;
         LetterStickers.ForceNextUnlock = null;
-        UserData.Backend = new MemoryBackend();
         LocalizationManager.Reset();
     }
 }

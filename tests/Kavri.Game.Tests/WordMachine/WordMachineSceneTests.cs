@@ -21,6 +21,61 @@ public class WordMachineSceneTests
             "still in " + SceneManager.GetActiveScene().name);
     }
 
+    /// <summary>Every moment of a word, and the letter menu of a locked sticker: home and Escape still leave, and a word not yet right is not counted.</summary>
+    [Theory]
+    [InlineData("emitting", false)]
+    [InlineData("emitting", true)]
+    [InlineData("dragging", false)]
+    [InlineData("dragging", true)]
+    [InlineData("spelling out", false)]
+    [InlineData("spelling out", true)]
+    [InlineData("finishing", false)]
+    [InlineData("finishing", true)]
+    [InlineData("letter menu", false)]
+    [InlineData("letter menu", true)]
+    public void Home_and_Escape_leave_at_every_moment_of_a_word(string moment, bool escape)
+    {
+        using var rig = new WordMachineRig("en", u => u.AddUnlockedStickerForWordMachine("sticker_cat"));
+        var cat = WordMachineRig.Sticker("sticker_cat");
+        switch (moment)
+        {
+            case "emitting":
+                rig.Game.StartSpellingGame(cat);
+                Assert.True(rig.RunUntil(() => rig.Game.CurrentState == SpellingGame.State.Emitting && rig.Game.Tiles.Count > 0, 600));
+                break;
+            case "dragging":
+                rig.Spell(cat);
+                rig.Drag(rig.LooseTile("c"), new System.Numerics.Vector3(0, 1, 0), lift: false);
+                Assert.Equal(LetterTile.State.Dragging, rig.Game.Tiles.First(t => t.Letter == "c").CurrentState);
+                break;
+            case "spelling out":
+                rig.Spell(cat);
+                rig.SpellRight();
+                Assert.True(rig.RunUntilState(SpellingGame.State.SpellOut, 120));
+                break;
+            case "finishing":
+                rig.Spell(cat);
+                rig.SpellRight();
+                Assert.True(rig.RunUntilState(SpellingGame.State.FinishAnimation, 60 * 15));
+                break;
+            default:
+                while (rig.Menu.SelectedUnlocked) { rig.Menu.GoRight(); rig.Host.Step(2); }
+                rig.Host.Step(30);
+                rig.Tap(SceneObject.Find("StartButton").transform);
+                rig.Host.Step(40);
+                Assert.True(SceneObject.Find("LetterCurtain").activeInHierarchy);
+                break;
+        }
+        bool spelled = rig.Game.CurrentState is SpellingGame.State.SpellOut or SpellingGame.State.FinishAnimation;   // a right word counts at once
+        if (escape) rig.Host.PressKey(KeyCode.Escape);
+        else rig.Finger.Tap(ScreenPoints.Middle(SceneObject.Find("HomeButton")));
+        Assert.True(rig.RunUntil(() => SceneManager.GetActiveScene().name == RoomManager.SceneName && !LoadingScreen.LoadingInProgress, 900),
+            moment + ": still in " + SceneManager.GetActiveScene().name);
+        Assert.Equal(spelled ? 1 : 0, rig.User.GetWordMachineProgress("sticker_cat"));
+        Assert.Null(LetterStickers.ForceNextUnlock);
+        Assert.Empty(rig.GameErrors);
+    }
+
     [Fact]
     public void The_back_arrow_gives_up_the_word_and_brings_the_stickers_back()
     {

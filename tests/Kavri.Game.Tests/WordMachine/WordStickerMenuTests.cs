@@ -88,6 +88,32 @@ public class WordStickerMenuTests
         Assert.False(rig.Menu.sceneObject.activeInHierarchy);
     }
 
+    /// <summary>The one letter the child may trace is in sight when the letter menu opens, wherever it stands on the wall.</summary>
+    [Theory]
+    [InlineData("en", "sticker_anchor", 1280, 720)]
+    [InlineData("en", "sticker_anchor", 1680, 720)]
+    [InlineData("en", "sticker_zebra", 1024, 768)]
+    [InlineData("en", "sticker_moon", 1280, 720)]
+    [InlineData("sv", "sticker_donkey", 1280, 720)]
+    public void The_letter_menu_opens_with_the_sticker_s_letter_in_sight(string language, string sticker, int width, int height)
+    {
+        using var rig = new WordMachineRig(language, width: width, height: height);
+        rig.Menu.Select(rig.Menu.Items.ToList().FindIndex(i => i.Sticker.GetName() == sticker));
+        rig.Host.Step(30);
+        Assert.True(rig.Menu.LockedInterface.activeSelf);
+        rig.Tap(FindButton("StartButton"));
+        rig.Host.Step(60);
+        var letters = SceneObject.Find("LetterCurtain").GetComponentInChildren<LetterSceneMenu>(true);
+        var view = Support.ScreenPoints.Rect(letters.MenuScrollRect.ViewRect);
+        var open = letters.GetComponentsInChildren<LetterSceneMenuButton>(true).Where(b => b.Interactable).ToList();
+        Assert.NotEmpty(open);
+        foreach (var b in open)
+        {
+            var r = Support.ScreenPoints.Rect((RectTransform)b.transform);
+            Assert.True(r.xMin >= view.xMin - 1 && r.xMax <= view.xMax + 1, $"{b.Letter} at {r} is out of the wall's view {view}");
+        }
+    }
+
     [Fact]
     public void A_locked_sticker_opens_the_letter_menu_limited_to_its_letter_and_closing_it_undoes_that()
     {

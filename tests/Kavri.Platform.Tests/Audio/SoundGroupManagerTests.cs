@@ -159,6 +159,24 @@ public class SoundGroupManagerTests
     }
 
     [Fact]
+    public void StoppingByPrefixStopsEveryVoiceOfThoseGroupsButTheOneExcepted()
+    {
+        using var w = new World();
+        SoundGroupManager.PlaySound("fx_two");
+        SoundGroupManager.PlaySound("fx_two");
+        SoundGroupManager.PlaySound("fx_half");
+        SoundGroupManager.PlaySound("word_cat");
+        Assert.True(SoundGroupManager.StopGroupsStartingWith("fx_", except: "fx_half"));
+        Assert.Equal(0, SoundGroupManager.VoiceCount("fx_two"));
+        Assert.Equal(1, SoundGroupManager.VoiceCount("fx_half"));
+        Assert.Equal(1, SoundGroupManager.VoiceCount("word_cat"));
+        Assert.False(SoundGroupManager.StopGroupsStartingWith("fx_t"));   // nothing left to stop
+        Assert.False(SoundGroupManager.StopGroupsStartingWith(""));
+        Assert.True(SoundGroupManager.StopGroupsStartingWith("fx_"));
+        Assert.Equal(0, SoundGroupManager.VoiceCount("fx_half"));
+    }
+
+    [Fact]
     public void PlaylistsLoopOneSongAndWalkThroughSeveral()
     {
         using var w = new World();

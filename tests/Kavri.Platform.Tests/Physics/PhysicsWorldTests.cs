@@ -62,6 +62,10 @@ public class PhysicsWorldTests
         Assert.InRange(log.FirstImpactSpeed, 8f, 11f);          // fell 4 units: about 8.9 m/s
         Assert.True(log.FirstNormal.Y > 0.99f, "the normal points from the ground towards the ball");
         Assert.True(ball.IsTouching(GameObjectCollider("Ground")));
+        // by layer, for the body and for its collider alike: the ground is on the default layer
+        var ballCollider = ball.sceneObject.GetComponent<Collider2D>();
+        Assert.True(ball.IsTouchingLayers(1 << 0) && ballCollider.IsTouchingLayers(1 << 0));
+        Assert.False(ball.IsTouchingLayers(1 << 5) || ballCollider.IsTouchingLayers(1 << 5));
     }
 
     static Collider2D GameObjectCollider(string name) => SceneObject.Find(name).GetComponent<Collider2D>();

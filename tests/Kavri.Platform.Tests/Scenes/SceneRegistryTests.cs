@@ -16,17 +16,22 @@ public static class RegistryFixtureBuilders
 
 public class SceneRegistryTests
 {
-    [Fact]
-    public void RegistersMarkedBuildersAndSkipsWrongShapesWithAMessage()
+    /// <summary>Registers the fixture builders: the two of the right shape, and a message names the wrong one.</summary>
+    static void RegisterFixturesReportingTheWrongShape()
     {
-        using var host = new HeadlessHost();
         var lines = new List<string>();
         void Capture(LogEntry e) => lines.Add(e.Message);
         Log.Written += Capture;
         try { Assert.Equal(2, SceneRegistry.RegisterAll(typeof(RegistryFixtureBuilders).Assembly)); }
         finally { Log.Written -= Capture; }
-
         Assert.Contains(lines, l => l.Contains("RegistryFixtureWrongShape"));
+    }
+
+    [Fact]
+    public void RegistersMarkedBuildersAndSkipsWrongShapesWithAMessage()
+    {
+        using var host = new HeadlessHost();
+        RegisterFixturesReportingTheWrongShape();
         Assert.False(SceneManager.IsRegistered("RegistryFixtureWrongShape"));
         var scene = SceneManager.LoadSceneNow("RegistryFixtureScene");
         Assert.Equal("Built by attribute", scene.RootObjects[0].name);
@@ -41,13 +46,7 @@ public class SceneRegistryTests
         using var host = new HeadlessHost();
         SceneRegistry.RegisterAll(typeof(RegistryFixtureBuilders).Assembly);
         SceneManager.Register("RegistryFixtureScene", _ => new SceneObject("Stand-in"));
-        var lines = new List<string>();
-        void Capture(LogEntry e) => lines.Add(e.Message);
-        Log.Written += Capture;
-        try { Assert.Equal(2, SceneRegistry.RegisterAll(typeof(RegistryFixtureBuilders).Assembly)); }
-        finally { Log.Written -= Capture; }
-
-        Assert.Contains(lines, l => l.Contains("RegistryFixtureWrongShape"));
+        RegisterFixturesReportingTheWrongShape();
         Assert.Equal("Built by attribute", SceneManager.LoadSceneNow("RegistryFixtureScene").RootObjects[0].name);
     }
 }

@@ -47,6 +47,35 @@ public class StoredSettingsTests
         Assert.False(StoredSettings.HasKey("missing"));
     }
 
+    // the same text given either way is the same stored value, in the same bytes; bytes that are not UTF-8 are stored as the text they make
+    [Theory]
+    [InlineData("Åsa 🦊 \"quoted\" \\ \t{\"json\":[1]}", null)]
+    [InlineData("", null)]
+    [InlineData(null, new byte[] { 0x61, 0xFF, 0x62 })]
+    public void A_string_given_as_UTF8_is_stored_as_its_text_and_the_same_text_again_changes_nothing(string text, byte[] bytes)
+    {
+        using var host = new HeadlessHost();
+        bytes ??= System.Text.Encoding.UTF8.GetBytes(text);
+        text ??= System.Text.Encoding.UTF8.GetString(bytes);
+        StoredSettings.SetString("k", text);
+        StoredSettings.Save();
+        var asText = File.ReadAllBytes(MainFile(host));
+
+        StoredSettings.SetStringUtf8("k", bytes);
+        Assert.False(StoredSettings.HasUnsavedChanges);
+        StoredSettings.SetStringUtf8("k", "other"u8);
+        StoredSettings.Save();
+        StoredSettings.SetStringUtf8("k", bytes);
+        StoredSettings.Save();
+        Assert.Equal(asText, File.ReadAllBytes(MainFile(host)));
+        StoredSettings.SetString("k", text);
+        Assert.False(StoredSettings.HasUnsavedChanges);
+        Assert.Equal(text, StoredSettings.GetString("k"));
+
+        StoredSettings.Open(host.DataPath);
+        Assert.Equal(text, StoredSettings.GetString("k"));
+    }
+
     [Fact]
     public void DeleteKey_and_DeleteAll_remove_what_is_stored_after_the_next_save()
     {

@@ -103,6 +103,31 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void A_window_shrunk_to_nothing_keeps_the_last_screen_and_layout()
+    {
+        using var f = new Fixture(1280, 720);
+        var topLeft = f.Child(new Vector2(0, 1), new Vector2(0, 1), new Vector2(20, -20), new Vector2(120, 120));
+        f.host.Step();
+        var before = Fixture.OnScreen(topLeft);
+        int resized = 0;
+        Action count = () => resized++;
+        Screen.Resized += count;
+        try
+        {
+            // a minimised window reports no size: nothing may divide by it or lay out for it
+            foreach (var (w, h) in new[] { (0, 0), (1280, 0), (0, 720), (-1, -1) })
+            {
+                Screen.SetSize(w, h);
+                f.host.Step();
+                Assert.Equal((1280, 720), (Screen.width, Screen.height));
+                Assert.Equal(before, Fixture.OnScreen(topLeft));
+            }
+            Assert.Equal(0, resized);
+        }
+        finally { Screen.Resized -= count; }
+    }
+
+    [Fact]
     public void StretchedChildrenKeepTheirMarginsAndNestedAnchorsUseTheParentRectangle()
     {
         using var f = new Fixture(1920, 1080);

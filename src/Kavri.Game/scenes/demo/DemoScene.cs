@@ -19,11 +19,7 @@ public static class DemoScene
     [SceneBuilder(Name)]
     public static void Build(Scene scene)
     {
-        var camObj = new SceneObject("Main Camera");
-        camObj.transform.position = new Vector3(0, 0, -10);
-        var cam = camObj.AddComponent<Camera>();
-        cam.orthographicSize = 5f;
-        cam.backgroundColor = Background;
+        Style.MainCamera(Background);
 
         // a sprite from the profile pictures
         var fox = Texture2D.Load(Path.Combine(Application.contentPath, "profiles", "profile_fox.png"));

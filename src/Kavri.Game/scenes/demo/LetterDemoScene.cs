@@ -19,11 +19,7 @@ public static class LetterDemoScene
     [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera");
-        cam.transform.position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = new Color(0.86f, 0.8f, 0.7f);
+        var camera = Style.MainCamera(new Color(0.86f, 0.8f, 0.7f));
 
         var template = LetterTemplateList.FindTemplate(Letter);
         var letterTemplate = template ? template.GetComponent<DrawableLetter>() : null;

@@ -20,11 +20,7 @@ public static class TracingDemoScene
     [SceneBuilder(SceneName)]
     public static void Build(Scene scene)
     {
-        var cam = new SceneObject("Main Camera");
-        cam.transform.position = new Vector3(0, 0, -10);
-        var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 5f;
-        camera.backgroundColor = Paper;
+        Style.MainCamera(Paper);
 
         var stroke = BuildStroke(null);
         stroke.Width = 0.7f;

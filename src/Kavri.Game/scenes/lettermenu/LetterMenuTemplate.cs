@@ -232,7 +232,7 @@ public static class LetterMenuTemplate
             var fill = Style.Fill("HoldFill", o.transform);
             Style.Image(fill, new Color(1f, 0.8f, 0.2f, 0.7f), Pictures.Plain, preserveAspect: false).raycastTarget = false;
             fill.transform.localScale = Vector3.Zero;
-            var label = Style.Label(Style.Fill("Label", o.transform), LocalizationManager.GetTranslation("language_" + code), 24, Style.Ink);
+            var label = Style.Label(Style.Fill("Label", o.transform), LocalizationManager.GetTranslation("language_" + code), 30, Style.Ink);
             label.raycastTarget = false;
             var hold = o.AddComponent<HoldButton>();
             hold.HoldSeconds = LanguageHoldSeconds;

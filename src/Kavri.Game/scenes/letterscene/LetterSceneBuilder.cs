@@ -20,6 +20,8 @@ public static class LetterSceneBuilder
     public const string FinaleStickerName = "FinaleSticker", FinaleStickerWordName = "FinaleStickerWord";
     /// <summary>World width of the finale's glow behind the sticker.</summary>
     public const float GlowDiameter = 5.2f;
+    /// <summary>World size of the finale's sticker (its longer side): big in the middle of its glow, its word below.</summary>
+    public const float FinaleStickerSize = 3.4f;
 
     /// <summary>Trace over the solid demonstration line to rub it out before the first stage (off: two stages).</summary>
     public static bool UseEraseStage;
@@ -87,6 +89,8 @@ public static class LetterSceneBuilder
         parts.LetterComplete = Clip(folder, "LetterComplete", "fx_letter_complete");
         parts.StickerUnlock = Clip(folder, "StickerUnlock", "fx_sticker_unlock");
         parts.Whoosh = Clip(folder, "Whoosh", "fx_pop");
+        parts.Praise = root.sceneObject.AddComponent<LetterScenePraise>();
+        parts.Praise.Stages = parts.Stages;
     }
 
     /// <summary>The finale's sticker: hidden until the letter is done, then it pops up beside the letter in a shower of gold.</summary>

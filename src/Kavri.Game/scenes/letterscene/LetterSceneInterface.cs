@@ -70,6 +70,7 @@ public static class LetterSceneInterface
         var picture = sticker.AddComponent<LetterSceneCurrentSticker>();
         picture.UIImage = image;
         picture.SpriteView = parts.FinaleStickerPicture.GetComponent<SpriteRenderer>();
+        picture.SpriteViewSize = LetterSceneBuilder.FinaleStickerSize;
         parts.CurrentSticker = sticker;
 
         var word = Style.Rect(LetterSceneBuilder.CurrentStickerWordName, card.transform, new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(290, 80));

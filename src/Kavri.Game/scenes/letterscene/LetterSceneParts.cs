@@ -27,5 +27,7 @@ public sealed class LetterSceneParts
     public ParticleSystem Sparkles;
     /// <summary>The waiting signs at Next and before a stroke's first touch.</summary>
     public LetterSceneWaiting Waiting;
+    /// <summary>Praise after a traced stage and the finale, "Again?" after a slip.</summary>
+    public LetterScenePraise Praise;
     public SoundGroupClip LetterName, LetterComplete, StickerUnlock, StickerWord, Whoosh;
 }

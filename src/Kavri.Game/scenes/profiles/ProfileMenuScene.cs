@@ -37,10 +37,11 @@ public static class ProfileMenuScene
         var wall = Style.Fill("Wall", root, -60f);
         Style.Image(wall, Color.white, Style.Picture("room/room_wall.png"), preserveAspect: false).raycastTarget = false;
 
-        // the scrolling row of paintings
-        var view = Style.Rect("Paintings", root, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(0, RowHeight));
+        // the scrolling row of paintings; the view (and its mask) is the whole screen, so the current
+        // painting's glow is not cut off above the row
+        var view = Style.Rect("Paintings", root, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var vrt = view.rectTransform;
-        vrt.anchorMin = new Vector2(0, 0.5f); vrt.anchorMax = new Vector2(1, 0.5f);
+        vrt.anchorMin = Vector2.Zero; vrt.anchorMax = Vector2.One;
         var catcher = Style.Image(view, new Color(1, 1, 1, 0), preserveAspect: false);   // drags on the bare wall scroll too
         catcher.raycastTarget = true;
         view.AddComponent<RectMask2D>();
@@ -48,7 +49,7 @@ public static class ProfileMenuScene
         scroll.horizontal = true;
         scroll.vertical = false;
 
-        var row = Style.Rect("Row", view.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, RowHeight));
+        var row = Style.Rect("Row", view.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(0, RowHeight));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.padding = new RectOffset(120, 120, 0, 0);
         layout.spacing = 80;

@@ -30,7 +30,9 @@ public sealed class ProfilePaintingLook : Component
     [NonSerialized] public bool Beckon;
 
     [NonSerialized] int current = -1;
-    [NonSerialized] float hopWeight;
+    [NonSerialized] float hopWeight, hop;
+    [NonSerialized] Vector2 hopRest;
+    [NonSerialized] bool hopRestKnown;
 
     /// <summary>This painting's profile is the current one.</summary>
     public bool IsCurrent => Item != null && Item.User != null && Item.User == UserData.CurrentUser;
@@ -116,10 +118,22 @@ public sealed class ProfilePaintingLook : Component
         if (Hopper == null) return;
         float target = Beckon ? 1f : 0f;
         if (hopWeight == target && hopWeight == 0f) return;
+        var rt = Hopper.sceneObject.rectTransform;
+        if (!hopRestKnown && rt != null) { hopRest = rt.anchoredPosition; hopRestKnown = true; }
         hopWeight = Mathf.MoveTowards(hopWeight, target, Time.deltaTime * 3f);
-        float s = 1f + 0.06f * hopWeight * MathF.Abs(MathF.Sin(Time.time * MathF.PI * 1.4f));
+        // a ball's bounce: up and down, then a short rest on the ground, swelling a little at the top
+        float phase = Time.time / HopPeriod % 1f;
+        float up = phase < 0.7f ? MathF.Sin(phase / 0.7f * MathF.PI) : 0f;
+        hop = HopHeight * hopWeight * up;
+        float s = 1f + 0.05f * hopWeight * up;
         Hopper.localScale = new Vector3(s, s, 1f);
+        if (rt != null) rt.anchoredPosition = hopRest + new Vector2(0f, hop);
     }
+
+    /// <summary>How high the painting hops while beckoning, reference pixels, and how long one hop takes.</summary>
+    public const float HopHeight = 70f, HopPeriod = 0.9f;
+    /// <summary>The height of the hop now (0 at rest).</summary>
+    public float HopNow => hop;
 
     static void Set(SceneObject o, bool active)
     {

@@ -62,16 +62,7 @@ public static class TheatreMagicScene
 
     static ParticleSystem Sparkles(Transform parent)
     {
-        var s = new SceneObject("MagicSparkles", parent).AddComponent<ParticleSystem>();
-        s.EmissionRate = 0f;
-        s.MaxParticles = 200;
-        s.StartLifetime = 0.6f; s.StartLifetimeMax = 1.3f;
-        s.StartSpeed = 1.2f; s.StartSpeedMax = 4.5f;
-        s.StartSize = 0.12f; s.StartSizeMax = 0.36f;
-        s.EndSizeFactor = 0.2f;
-        s.StartColor = new Color(1f, 0.82f, 0.25f);
-        s.EndColor = new Color(0.85f, 0.6f, 1f, 0f);
-        s.Texture = TracingArt.Texture("sparkle");
+        var s = Style.Sparkles(new SceneObject("MagicSparkles", parent), 200, (0.6f, 1.3f), (1.2f, 4.5f), (0.12f, 0.36f), new Color(1f, 0.82f, 0.25f), new Color(0.85f, 0.6f, 1f));
         s.sortingLayerName = TheatreScene.LiftedLayer;
         s.sortingOrder = 1000;
         return s;

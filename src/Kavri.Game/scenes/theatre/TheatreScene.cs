@@ -87,6 +87,7 @@ public static class TheatreScene
             sound.SoundGroup = BackgroundSounds[i];
             b.OnBackgroundShow.AddListener(sound, static s => s.Play2D());
         }
+        container.AddComponent<TheatreBackdropRow>().BackdropWidth = TheatrePictures.BackgroundWidth / TheatrePictures.BackgroundPixelsPerUnit;
         carousel.OnBackgroundChanged.AddListener(carousel, static _ => TheatreStageEffects.BackgroundChanged());
         return carousel;
     }
@@ -124,16 +125,7 @@ public static class TheatreScene
     {
         var o = new SceneObject("StageEffects");
         var effects = o.AddComponent<TheatreStageEffects>();
-        var sparkles = new SceneObject("LandingSparkles", o.transform).AddComponent<ParticleSystem>();
-        sparkles.EmissionRate = 0f;
-        sparkles.MaxParticles = 160;
-        sparkles.StartLifetime = 0.5f; sparkles.StartLifetimeMax = 1.1f;
-        sparkles.StartSpeed = 1.5f; sparkles.StartSpeedMax = 4f;
-        sparkles.StartSize = 0.14f; sparkles.StartSizeMax = 0.34f;
-        sparkles.EndSizeFactor = 0.2f;
-        sparkles.StartColor = Style.Gold;
-        sparkles.EndColor = new Color(1f, 0.97f, 0.7f, 0f);
-        sparkles.Texture = TracingArt.Texture("sparkle");
+        var sparkles = Style.Sparkles(new SceneObject("LandingSparkles", o.transform), 160, (0.5f, 1.1f), (1.5f, 4f), (0.14f, 0.34f), Style.Gold, new Color(1f, 0.97f, 0.7f));
         sparkles.sortingLayerName = StickerLayer;
         sparkles.sortingOrder = 1000;
         effects.Sparkles = sparkles;

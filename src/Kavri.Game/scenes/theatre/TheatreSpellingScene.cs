@@ -37,11 +37,8 @@ public static class TheatreSpellingScene
         var row = parts.SocketContainer.parent;
         row.localPosition = new Vector3(0, RowY, 0);
 
-        var emit = new SceneObject("EmitFrom", root.transform);
-        emit.transform.localPosition = new Vector3(-5.9f, -3.6f, 0);
-        emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 40f * MathF.PI / 180f);
-        game.EmitFrom = emit.transform;
-        Walls(root.transform, TileArea);
+        game.EmitFrom = WordMachineLayout.EmitFrom(root.transform, new Vector2(-5.9f, -3.6f), 40f);
+        WordMachineLayout.Walls(root.transform, TileArea);
 
         var templates = new SceneObject("Templates", root.transform);
         templates.SetActive(false);
@@ -56,39 +53,11 @@ public static class TheatreSpellingScene
         return game;
     }
 
+    /// <summary>The stage's tuning: the word machine's tumbling tiles, a little gentler and only once the sticker stands in the middle; a success that counts for the theatre.</summary>
     static void Tune(SpellingGame g)
     {
+        WordMachineLayout.TumblingTiles(g, PlayArea, new(WaitForEmit: true, EmitDelay: 0.2f, Stagger: 0.3f, Speed: 8f, SpeedStdDev: 1.5f, AngleStdDev: 8f, FinishTime: 1.2f));
         g.RegisterTheatreProgression = true;
-        g.AllowIncorrectSockets = false;
-        g.DisplayLetterHints = true;
-        g.WaitForEmit = true;          // the tiles come once the sticker stands in the middle
-        g.MinEmitDelay = 0.2f;
-        g.EmitStagger = 0.3f;
-        g.EmitSpeed = 8f;
-        g.EmitSpeedStdDev = 1.5f;
-        g.EmitAngleStdDev = 8f;
-        g.RotateLetters = true;
-        g.EmitAngularVelocity = -120f;
-        g.EmitAngularVelocityStdDev = 160f;
-        g.WaitForFinishAnimation = false;
-        g.MinFinishAnimationTime = 1.2f;
-        g.PlayArea = PlayArea;
-    }
-
-    static void Walls(Transform root, Rect area)
-    {
-        const float thick = 2f;
-        var walls = new SceneObject("Walls", root).transform;
-        void Wall(string name, Vector2 centre, Vector2 size)
-        {
-            var o = new SceneObject(name, walls);
-            o.transform.localPosition = new Vector3(centre, 0);
-            o.AddComponent<BoxCollider2D>().size = size;
-        }
-        Wall("Floor", new Vector2(area.center.X, area.yMin - thick / 2), new Vector2(area.width + 2 * thick, thick));
-        Wall("Lid", new Vector2(area.center.X, area.yMax + thick / 2), new Vector2(area.width + 2 * thick, thick));
-        Wall("Left", new Vector2(area.xMin - thick / 2, area.center.Y), new Vector2(thick, area.height));
-        Wall("Right", new Vector2(area.xMax + thick / 2, area.center.Y), new Vector2(thick, area.height));
     }
 
     static void OnLiftedLayer(SceneObject root)

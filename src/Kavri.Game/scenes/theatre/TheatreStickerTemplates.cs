@@ -54,10 +54,12 @@ public static class TheatreStickerTemplates
         button.SilverMedal = medals[1];
         button.GoldMedal = medals[2];
 
-        var medal = Style.Rect("Medal", o.transform, new Vector2(1, 1), new Vector2(10, 10), new Vector2(64, 64));
+        // inside the button's corner: the shelf's mask cuts whatever stands out of a button
+        var medal = Style.Rect("Medal", o.transform, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(66, 66));
         button.MedalRenderer = Style.Image(medal, Color.white);
         button.MedalRenderer.raycastTarget = false;
-        var count = Style.Rect("Count", medal.transform, new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(90, 40));
+        // the count on the medal's face, as on the stage's big medal: under it, it would sink into the sticker's picture
+        var count = Style.Fill("Count", medal.transform);
         button.MedalText = Style.Label(count, "", 30, Style.Ink);
         button.MedalText.raycastTarget = false;
         return o;

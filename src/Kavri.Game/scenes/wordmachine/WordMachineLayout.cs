@@ -33,18 +33,50 @@ public static class WordMachineLayout
         Sprite("Tray", root, WordMachinePictures.Tray, new Vector3(0, WordMachineScene.FloorY - WordMachinePictures.TraySize.Y * 0.5f, 0), 4);
         var chute = Sprite("Chute", root, WordMachinePictures.Chute, new Vector3(-5.55f, -2.45f, 0), 30);
         parts.Chute = chute.transform;
-        var emit = new SceneObject("EmitFrom", root);
-        emit.transform.localPosition = new Vector3(-4.85f, -2.95f, 0);
-        emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 35f * MathF.PI / 180f);
-        parts.EmitFrom = emit.transform;
-        parts.Game.EmitFrom = emit.transform;
+        parts.EmitFrom = EmitFrom(root, new Vector2(-4.85f, -2.95f), 35f);
+        parts.Game.EmitFrom = parts.EmitFrom;
         Walls(root, WordMachineScene.TileArea);
         parts.Game.OnTileEmit.AddListener(chute, static c => SoundGroupManager.PlaySound(EmitSound));
         parts.Game.OnSpellingStart.AddListener(chute, static c => SoundGroupManager.PlaySound(StartSound));
     }
 
-    /// <summary>The still sides of the box the loose tiles live in: the tray's floor, two walls and a lid above the screen.</summary>
-    static void Walls(Transform root, Rect area)
+    /// <summary>How soon and how fast a place's tiles come out, and how long its finish lasts at least.</summary>
+    public readonly record struct TilePace(bool WaitForEmit, float EmitDelay, float Stagger, float Speed, float SpeedStdDev, float AngleStdDev, float FinishTime);
+
+    /// <summary>
+    /// The rules the machine and the stage share: strict sockets with faint letter hints, tiles that tumble
+    /// out turning at the place's <paramref name="pace"/>, the finish not waiting for an animation, loose
+    /// tiles kept inside <paramref name="playArea"/>.
+    /// </summary>
+    public static void TumblingTiles(SpellingGame g, Rect playArea, TilePace pace)
+    {
+        g.WaitForEmit = pace.WaitForEmit;
+        g.MinEmitDelay = pace.EmitDelay;
+        g.EmitStagger = pace.Stagger;
+        g.EmitSpeed = pace.Speed;
+        g.EmitSpeedStdDev = pace.SpeedStdDev;
+        g.EmitAngleStdDev = pace.AngleStdDev;
+        g.MinFinishAnimationTime = pace.FinishTime;
+        g.AllowIncorrectSockets = false;
+        g.DisplayLetterHints = true;
+        g.RotateLetters = true;
+        g.EmitAngularVelocity = -120f;
+        g.EmitAngularVelocityStdDev = 160f;
+        g.WaitForFinishAnimation = false;
+        g.PlayArea = playArea;
+    }
+
+    /// <summary>Where the tiles come out: a point turned <paramref name="degrees"/> from the right, towards the middle.</summary>
+    public static Transform EmitFrom(Transform root, Vector2 at, float degrees)
+    {
+        var emit = new SceneObject("EmitFrom", root);
+        emit.transform.localPosition = new Vector3(at, 0);
+        emit.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        return emit.transform;
+    }
+
+    /// <summary>The still sides of the box the loose tiles live in: the floor, two walls and a lid above the screen.</summary>
+    public static void Walls(Transform root, Rect area)
     {
         const float thick = 2f;
         var walls = new SceneObject("Walls", root).transform;
@@ -122,16 +154,7 @@ public static class WordMachineLayout
 
         var sparkles = new SceneObject("GoldSparkles", parts.Root);
         sparkles.transform.localPosition = holder.transform.localPosition;
-        var ps = sparkles.AddComponent<ParticleSystem>();
-        ps.EmissionRate = 0f;
-        ps.MaxParticles = 160;
-        ps.StartLifetime = 0.9f; ps.StartLifetimeMax = 1.8f;
-        ps.StartSpeed = 2.5f; ps.StartSpeedMax = 7.5f;
-        ps.StartSize = 0.18f; ps.StartSizeMax = 0.45f;
-        ps.EndSizeFactor = 0.2f;
-        ps.StartColor = Style.Gold;
-        ps.EndColor = new Color(1f, 0.95f, 0.6f, 0f);
-        ps.Texture = TracingArt.Texture("sparkle");
+        var ps = Style.Sparkles(sparkles, 160, (0.9f, 1.8f), (2.5f, 7.5f), (0.18f, 0.45f), Style.Gold, new Color(1f, 0.95f, 0.6f));
         ps.sortingOrder = 40;
         parts.Sparkles = ps;
         parts.Game.OnSpellingCompleted.AddListener(ps, static p => { p.Emit(90); SoundGroupManager.PlaySound(FinishSound); });

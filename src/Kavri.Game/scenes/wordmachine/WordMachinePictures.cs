@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavri.Platform;
+using static Kavri.PictureShapes;
 
 namespace Kavri;
 
@@ -29,10 +30,10 @@ public static class WordMachinePictures
     public static Sprite Lamp => lamp ??= Draw("wm_lamp", 64, 0.34f, p => Layer(Disc(p, 0.9f), Color.white, Disc(p + new Vector2(0.3f, -0.3f), 0.3f), new Color(1, 1, 1, 0.9f), Color.white));
     public static Sprite Padlock => padlock ??= DrawPadlock();
     public static Sprite Start => start ??= RoundButton("wm_start", Style.Leaf, PlayShape);
-    public static Sprite Left => left ??= RoundButton("wm_left", Style.Sky, p => Arrow(new Vector2(-p.X, p.Y)));
-    public static Sprite Right => right ??= RoundButton("wm_right", Style.Sky, Arrow);
+    public static Sprite Left => left ??= RoundButton("wm_left", Style.Sky, p => ArrowRight(new Vector2(-p.X, p.Y)));
+    public static Sprite Right => right ??= RoundButton("wm_right", Style.Sky, ArrowRight);
     public static Sprite Glow => glow ??= Draw("wm_glow", 128, 1f, p => { float a = Math.Clamp(1f - p.Length(), 0f, 1f); return new Color(1f, 1f, 1f, a * a); });
-    public static Sprite Back => back ??= RoundButton("wm_back", Style.Sky, p => Arrow(new Vector2(-p.X, p.Y)));
+    public static Sprite Back => back ??= RoundButton("wm_back", Style.Sky, p => ArrowRight(new Vector2(-p.X, p.Y)));
 
     /// <summary>A picture of <paramref name="px"/>×<paramref name="pxY"/> pixels, <paramref name="worldWidth"/> units wide, coloured per point (−1..1 across, y up).</summary>
     static Sprite Draw(string name, int px, float worldWidth, Func<Vector2, Color> colour, int pxY = 0)
@@ -59,16 +60,16 @@ public static class WordMachinePictures
         {
             float outer = Box(p, Vector2.Zero, new Vector2(ax - 0.004f, ay - 0.004f), 0.08f);
             if (outer > pixel) return Clear;
-            var c = Mix(BlueDark, Blue, Cover(outer + 0.012f, pixel));
-            c = Mix(c, BlueLight, Cover(Box(p, new Vector2(0, ay - 0.04f), new Vector2(ax - 0.03f, 0.03f), 0.03f), pixel));
+            var c = Mix(BlueDark, Blue, Coverage(outer + 0.012f, pixel));
+            c = Mix(c, BlueLight, Coverage(Box(p, new Vector2(0, ay - 0.04f), new Vector2(ax - 0.03f, 0.03f), 0.03f), pixel));
             // the window the sockets sit in
             float win = Box(p, new Vector2(0, -0.012f), new Vector2(ax - 0.05f, ay - 0.07f), 0.05f);
-            c = Mix(c, BlueDark, Cover(win - 0.008f, pixel));
-            c = Mix(c, Window, Cover(win, pixel));
+            c = Mix(c, BlueDark, Coverage(win - 0.008f, pixel));
+            c = Mix(c, Window, Coverage(win, pixel));
             // rivets in the corners
             foreach (var r in new[] { new Vector2(-ax + 0.025f, ay - 0.025f), new Vector2(ax - 0.025f, ay - 0.025f), new Vector2(-ax + 0.025f, -ay + 0.025f), new Vector2(ax - 0.025f, -ay + 0.025f) })
-                c = Mix(c, BlueLight, Cover(Disc(p - r, 0.011f), pixel));
-            c.a = Cover(outer, pixel);
+                c = Mix(c, BlueLight, Coverage(Disc(p - r, 0.011f), pixel));
+            c.a = Coverage(outer, pixel);
             return c;
         }, h);
     }
@@ -86,10 +87,10 @@ public static class WordMachinePictures
             float mouth = Box(p, new Vector2(0.62f, -0.55f), new Vector2(0.12f, 0.42f), 0.06f);
             float d = MathF.Min(bend, mouth);
             if (d > pixel) return Clear;
-            var c = Mix(OrangeDark, Orange, Cover(d + 0.06f, pixel));
-            c = Mix(c, OrangeLight, Cover(MathF.Abs(q.Length() - 0.78f) - 0.05f, pixel) * (quarter ? 1f : 0f));
-            c = Mix(c, new Color(0.35f, 0.2f, 0.1f), Cover(Box(p, new Vector2(0.72f, -0.55f), new Vector2(0.04f, 0.32f), 0.03f), pixel));
-            c.a = Cover(d, pixel);
+            var c = Mix(OrangeDark, Orange, Coverage(d + 0.06f, pixel));
+            c = Mix(c, OrangeLight, Coverage(MathF.Abs(q.Length() - 0.78f) - 0.05f, pixel) * (quarter ? 1f : 0f));
+            c = Mix(c, new Color(0.35f, 0.2f, 0.1f), Coverage(Box(p, new Vector2(0.72f, -0.55f), new Vector2(0.04f, 0.32f), 0.03f), pixel));
+            c.a = Coverage(d, pixel);
             return c;
         });
     }
@@ -102,8 +103,8 @@ public static class WordMachinePictures
         {
             float d = Box(p, Vector2.Zero, new Vector2(0.996f, ay - 0.004f), 0.03f);
             if (d > pixel) return Clear;
-            var c = Mix(new Color(0.62f, 0.42f, 0.26f), Style.Wood, Cover(d + 0.008f, pixel));
-            c.a = Cover(d, pixel);
+            var c = Mix(new Color(0.62f, 0.42f, 0.26f), Style.Wood, Coverage(d + 0.008f, pixel));
+            c.a = Coverage(d, pixel);
             return c;
         }, h);
     }
@@ -116,9 +117,9 @@ public static class WordMachinePictures
             float d = Box(p, Vector2.Zero, new Vector2(0.97f), 0.28f);
             if (d > pixel) return Clear;
             // white so the socket's tint shows; the inside a little darker, a shade along its top edge
-            var c = Mix(new Color(0.82f, 0.86f, 0.9f), Color.white, Cover(d + 0.08f, pixel));
-            c = Mix(c, new Color(0.9f, 0.92f, 0.95f), Cover(Box(p, new Vector2(0, 0.1f), new Vector2(0.86f, 0.78f), 0.22f), pixel) * 0.6f);
-            c.a = Cover(d, pixel);
+            var c = Mix(new Color(0.82f, 0.86f, 0.9f), Color.white, Coverage(d + 0.08f, pixel));
+            c = Mix(c, new Color(0.9f, 0.92f, 0.95f), Coverage(Box(p, new Vector2(0, 0.1f), new Vector2(0.86f, 0.78f), 0.22f), pixel) * 0.6f);
+            c.a = Coverage(d, pixel);
             return c;
         });
     }
@@ -131,9 +132,9 @@ public static class WordMachinePictures
             float d = Box(p, Vector2.Zero, new Vector2(0.96f), 0.3f);
             if (d > pixel) return Clear;
             var edge = new Color(0.93f, 0.62f, 0.3f);
-            var c = Mix(edge, new Color(1f, 0.97f, 0.88f), Cover(d + 0.1f, pixel));
-            c = Mix(c, Color.white, Cover(Box(p, new Vector2(-0.25f, 0.55f), new Vector2(0.4f, 0.12f), 0.1f), pixel) * 0.7f);
-            c.a = Cover(d, pixel);
+            var c = Mix(edge, new Color(1f, 0.97f, 0.88f), Coverage(d + 0.1f, pixel));
+            c = Mix(c, Color.white, Coverage(Box(p, new Vector2(-0.25f, 0.55f), new Vector2(0.4f, 0.12f), 0.1f), pixel) * 0.7f);
+            c.a = Coverage(d, pixel);
             return c;
         });
     }
@@ -150,11 +151,11 @@ public static class WordMachinePictures
             float bodyD = Box(p, new Vector2(0, -0.35f), new Vector2(0.68f, 0.5f), 0.16f);
             float d = MathF.Min(shackle, bodyD);
             if (d > pixel) return Clear;
-            var c = Mix(dark, gold, Cover(bodyD + 0.06f, pixel));
+            var c = Mix(dark, gold, Coverage(bodyD + 0.06f, pixel));
             if (bodyD > 0f) c = new Color(0.6f, 0.62f, 0.66f);
             float hole = MathF.Min(Disc(p - new Vector2(0, -0.28f), 0.12f), Box(p, new Vector2(0, -0.48f), new Vector2(0.05f, 0.16f), 0.04f));
-            c = Mix(c, dark, Cover(hole, pixel));
-            c.a = Cover(d, pixel);
+            c = Mix(c, dark, Coverage(hole, pixel));
+            c.a = Coverage(d, pixel);
             return c;
         });
     }
@@ -167,56 +168,23 @@ public static class WordMachinePictures
             float pixel = 2f / 256;
             float d = Disc(p, 0.96f);
             if (d > pixel) return Clear;
-            var c = Mix(rim, colour, Cover(Disc(p, 0.86f), pixel));
-            c = Mix(c, Color.white, Cover(shape(p), pixel));
-            c.a = Cover(d, pixel);
+            var c = Mix(rim, colour, Coverage(Disc(p, 0.86f), pixel));
+            c = Mix(c, Color.white, Coverage(shape(p), pixel));
+            c.a = Coverage(d, pixel);
             return c;
         });
     }
 
     static float PlayShape(Vector2 p) => Triangle(p, new Vector2(-0.28f, 0.45f), new Vector2(0.5f, 0f), new Vector2(-0.28f, -0.45f)) - 0.05f;
 
-    static float Arrow(Vector2 p)
-    {
-        float shaft = Box(p, new Vector2(-0.2f, 0f), new Vector2(0.28f, 0.13f), 0.08f);
-        float head = Triangle(p, new Vector2(0.02f, 0.42f), new Vector2(0.56f, 0f), new Vector2(0.02f, -0.42f)) - 0.04f;
-        return MathF.Min(shaft, head);
-    }
-
     static readonly Color Clear = new(0, 0, 0, 0);
 
     static Color Layer(float d1, Color c1, float d2, Color c2, Color _)
     {
         float pixel = 2f / 64;
-        var c = Mix(new Color(0.85f, 0.85f, 0.85f), c1, Cover(d1 + 0.15f, pixel));
-        c = Mix(c, c2, Cover(d2, pixel));
-        c.a = Cover(d1, pixel);
+        var c = Mix(new Color(0.85f, 0.85f, 0.85f), c1, Coverage(d1 + 0.15f, pixel));
+        c = Mix(c, c2, Coverage(d2, pixel));
+        c.a = Coverage(d1, pixel);
         return c;
     }
-
-    static float Cover(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
-    static float Disc(Vector2 p, float r) => p.Length() - r;
-
-    static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1f);
-
-    static float Box(Vector2 p, Vector2 centre, Vector2 half, float round)
-    {
-        var d = Vector2.Abs(p - centre) - half + new Vector2(round);
-        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - round;
-    }
-
-    static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float Edge(Vector2 p0, Vector2 p1)
-        {
-            var e = p1 - p0; var w = p - p0;
-            return (w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f)).Length();
-        }
-        float dist = MathF.Min(Edge(a, b), MathF.Min(Edge(b, c), Edge(c, a)));
-        float s1 = Cross(b - a, p - a), s2 = Cross(c - b, p - b), s3 = Cross(a - c, p - c);
-        bool inside = (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
-        return inside ? -dist : dist;
-    }
-
-    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }

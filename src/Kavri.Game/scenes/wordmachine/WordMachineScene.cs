@@ -31,6 +31,7 @@ public static class WordMachineScene
         var wall = new SceneObject("Wall").AddComponent<SpriteRenderer>();
         wall.sprite = Style.Picture("room/room_wall.png", 960f / 20f);
         wall.sortingOrder = -100;
+        wall.sceneObject.AddComponent<CoverCameraWidth>();   // painted for 16:9; a wider screen still sees wall to its edges
 
         var parts = new WordMachineParts();
         var root = new SceneObject("WordMachine");
@@ -58,23 +59,10 @@ public static class WordMachineScene
         music.StartAfterSeconds = 1f;
     }
 
-    /// <summary>The machine's tuning: strict sockets with faint letter hints, tiles that tumble, a success that counts.</summary>
+    /// <summary>The machine's tuning: the shared tumbling tiles, coming at once and briskly; a success that counts.</summary>
     static void Tune(SpellingGame g)
     {
+        WordMachineLayout.TumblingTiles(g, PlayArea, new(WaitForEmit: false, EmitDelay: 0.6f, Stagger: 0.35f, Speed: 8.5f, SpeedStdDev: 2f, AngleStdDev: 10f, FinishTime: 2.2f));
         g.RegisterWordMachineProgression = true;
-        g.AllowIncorrectSockets = false;
-        g.DisplayLetterHints = true;
-        g.WaitForEmit = false;
-        g.MinEmitDelay = 0.6f;
-        g.EmitStagger = 0.35f;
-        g.EmitSpeed = 8.5f;
-        g.EmitSpeedStdDev = 2f;
-        g.EmitAngleStdDev = 10f;
-        g.RotateLetters = true;
-        g.EmitAngularVelocity = -120f;
-        g.EmitAngularVelocityStdDev = 160f;
-        g.WaitForFinishAnimation = false;
-        g.MinFinishAnimationTime = 2.2f;
-        g.PlayArea = PlayArea;
     }
 }

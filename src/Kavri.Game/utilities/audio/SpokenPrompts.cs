@@ -37,4 +37,11 @@ public static class SpokenPrompts
 
     /// <summary>Says a variation of a localised prompt group; null (and silence) when switched off or another voice speaks.</summary>
     public static SoundPlayResult Say(string group) => CanSpeak ? SoundGroupManager.PlaySound(group) : null;
+
+    /// <summary>
+    /// The child has started something: a prompt being said stops, so the voice the child's touch brings
+    /// (a letter's name, a sticker's word, the letter's sound) is never spoken over. Praise is let finish.
+    /// Whether a prompt was cut.
+    /// </summary>
+    public static bool Hush() => SoundGroupManager.StopGroupsStartingWith("prompt_", except: Praise.Group);
 }
