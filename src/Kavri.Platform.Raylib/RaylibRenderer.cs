@@ -224,12 +224,7 @@ sealed unsafe class RaylibRenderer : EngineSystem
                 Rlgl.Scissor(limitX, limitY, limitW, limitH);
                 (x, y, w, h) = (limitX, limitY, limitW, limitH);
             }
-            RL.ClearBackground(cam != null ? Bytes.Color(cam.backgroundColor) : Raylib_cs.Color.Black);
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthTest();
-            if (cam != null) DrawWorld(cam);
-            DrawOverlays();
-            Rlgl.DrawRenderBatchActive();
+            DrawScene(cam);
             if (limited) Rlgl.DisableScissorTest();
             limited = false;
         }
