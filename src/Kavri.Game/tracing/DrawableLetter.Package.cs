@@ -8,6 +8,9 @@ public partial class DrawableLetter
 {
     SceneObject background;
     SceneObject _backgroundContainer;
+    // a copy of the package's completion effect made with the look, asleep until the letter is complete
+    SceneObject readyCompletion;
+    DrawableSplineCompletion readyCompletionOf;
 
     /// <summary>The background copy in use, or none.</summary>
     public SceneObject Background => background;
@@ -75,6 +78,48 @@ public partial class DrawableLetter
         }
         background = null;
         ForgetSortingList();
+        PrepareCompletion();
+    }
+
+    /// <summary>
+    /// Makes the copy of the completion effect that <see cref="Completion"/> will wake, so the frame the letter
+    /// is complete copies nothing: at the top of the scene like a copy made then, switched off at once.
+    /// </summary>
+    void PrepareCompletion()
+    {
+        var effect = CompletionEffect;
+        if (readyCompletion && ReferenceEquals(readyCompletionOf, effect)) return;
+        DropReadyCompletion();
+        if (!effect || !effect.sceneObject.IsTemplate || !Application.isPlaying || !sceneObject.activeInHierarchy || sceneObject.IsTemplate) return;
+        var copy = Instantiate(effect.sceneObject);
+        copy.SetActive(false);
+        var completion = copy.GetComponent<DrawableSplineCompletion>();
+        if (completion) completion.PrepareToPlay();
+        readyCompletion = copy;
+        readyCompletionOf = effect;
+    }
+
+    /// <summary>The copy made for the completion effect in use, now the caller's; none when there is none.</summary>
+    SceneObject TakeReadyCompletion()
+    {
+        if (!readyCompletion || !ReferenceEquals(readyCompletionOf, CompletionEffect)) return null;
+        var copy = readyCompletion;
+        readyCompletion = null;
+        readyCompletionOf = null;
+        return copy;
+    }
+
+    void DropReadyCompletion()
+    {
+        if (readyCompletion) Destroy(readyCompletion);
+        readyCompletion = null;
+        readyCompletionOf = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        DropReadyCompletion();
+        base.OnDestroy();
     }
 
     /// <summary>Where the background goes: <see cref="BackgroundContainer"/>, else a child made for it.</summary>

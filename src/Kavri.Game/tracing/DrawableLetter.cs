@@ -59,6 +59,10 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
     int activation;
     DrawableSplineGraphicsPackage setPackage;
     DrawableSplineCompletion currentCompletion;
+    // the strokes' callbacks, made once for the strokes they were made for: starting the letter allocates nothing
+    DrawableSpline[] callbacksFor;
+    Action[] demonstrationSteps = Array.Empty<Action>(), drawingSteps = Array.Empty<Action>();
+    Action drawingFailed;
 
     /// <summary>Index of the stroke in progress (the number of finished strokes once started); −1 before activation.</summary>
     public int CurrentSegment => currentSegment;
@@ -76,6 +80,7 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
         setPackage = Graphics;
         ForgetSortingList();
         background = null;
+        MakeStrokeCallbacks(Segments ?? Array.Empty<DrawableSpline>());
     }
 
     protected override void Start()
@@ -89,35 +94,19 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
         var segments = Segments ?? Array.Empty<DrawableSpline>();
         activateSegment = -1;
         activation++;
+        MakeStrokeCallbacks(segments);
         if (IsDemonstration) ActivateDemonstration(segments);
         else ActivateTracing(segments);
     }
 
     void ActivateDemonstration(DrawableSpline[] segments)
     {
-        int last = segments.Length - 1;
-        int run = activation;
-        for (int i = 0; i <= last; i++)
+        for (int i = 0; i < segments.Length; i++)
         {
             var stroke = segments[i];
             if (!stroke) continue;
             stroke.DemonstrationTime = stroke.TotalProgress * DemonstrationTimeFactor;
-            int index = i;
-            // a demonstration cut short (the child started tracing) must not finish later on the new stage
-            stroke.DemonstrationFinished = index < last
-                ? () =>
-                {
-                    if (run != activation) return;
-                    currentSegment = index + 1;
-                    if (segments[index + 1]) segments[index + 1].StartDemonstration();
-                }
-                : () =>
-                {
-                    if (run != activation) return;
-                    currentSegment = index + 1;
-                    Completion();
-                    DemonstrationFinished?.Invoke();
-                };
+            stroke.DemonstrationFinished = demonstrationSteps[i];
         }
         currentSegment = 0;
         if (segments.Length > 0 && segments[0]) segments[0].StartDemonstration();
@@ -125,22 +114,59 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
 
     void ActivateTracing(DrawableSpline[] segments)
     {
-        int last = segments.Length - 1;
-        for (int i = 0; i <= last; i++)
+        for (int i = 0; i < segments.Length; i++)
         {
             var stroke = segments[i];
             if (!stroke) continue;
             stroke.PreventDrawingStart = i > 0 && RestrictOrder;
-            int index = i;
-            stroke.DrawingFinished = () =>
-            {
-                if (index != last) activateSegment = index + 1;
-                else Completion();
-                currentSegment = index + 1;
-            };
-            stroke.DrawingFailed = () => lastFailedTime = Time.time;
+            stroke.DrawingFinished = drawingSteps[i];
+            stroke.DrawingFailed = drawingFailed;
         }
         currentSegment = 0;
+    }
+
+    void MakeStrokeCallbacks(DrawableSpline[] segments)
+    {
+        if (!ReferenceEquals(callbacksFor, segments)) MakeStrokeCallbacksFor(segments);
+    }
+
+    // apart from the check above: what the callbacks capture is allocated as this method starts
+    void MakeStrokeCallbacksFor(DrawableSpline[] segments)
+    {
+        callbacksFor = segments;
+        demonstrationSteps = new Action[segments.Length];
+        drawingSteps = new Action[segments.Length];
+        for (int i = 0; i < segments.Length; i++)
+        {
+            int index = i;
+            demonstrationSteps[i] = () => DemonstrationStepDone(segments, index);
+            drawingSteps[i] = () => DrawingStepDone(segments, index);
+        }
+        drawingFailed ??= () => lastFailedTime = Time.time;
+    }
+
+    // Stroke index has demonstrated itself: the next one follows, or the letter is complete. A demonstration
+    // cut short (the child started tracing) must not finish later on the new stage: the stroke reports only
+    // while it still stands where that demonstration left it, and the letter must still be demonstrating
+    // that stroke.
+    void DemonstrationStepDone(DrawableSpline[] segments, int index)
+    {
+        if (!IsDemonstration || currentSegment != index || !ReferenceEquals(segments, Segments)) return;
+        currentSegment = index + 1;
+        if (index < segments.Length - 1)
+        {
+            if (segments[index + 1]) segments[index + 1].StartDemonstration();
+            return;
+        }
+        Completion();
+        DemonstrationFinished?.Invoke();
+    }
+
+    void DrawingStepDone(DrawableSpline[] segments, int index)
+    {
+        if (index != segments.Length - 1) activateSegment = index + 1;
+        else Completion();
+        currentSegment = index + 1;
     }
 
     /// <summary>Sets <see cref="DrawableSpline.PreventDrawingStart"/> on every stroke.</summary>
@@ -153,11 +179,29 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
             if (stroke) stroke.PreventDrawingStart = value;
     }
 
-    /// <summary>Applies <see cref="Graphics"/> again (even if unchanged) and records it as applied.</summary>
+    /// <summary>
+    /// Applies <see cref="Graphics"/> again (even if unchanged) and records it as applied. A look of the same
+    /// package that nothing has used yet (no stroke started, no completion) is kept: the strokes are only
+    /// rewound, as the letter would look after applying it again, and nothing is made anew.
+    /// </summary>
     public void Reset()
     {
+        if (LookUnused())
+        {
+            foreach (var stroke in Segments)
+                if (stroke) stroke.Rewind();
+            return;
+        }
         ApplyPackage(Graphics);
         setPackage = Graphics;
+    }
+
+    bool LookUnused()
+    {
+        if (!Graphics || !ReferenceEquals(Graphics, setPackage) || currentCompletion || Segments == null) return false;
+        foreach (var stroke in Segments)
+            if (stroke && !stroke.LookUnused) return false;
+        return true;
     }
 
     /// <summary>Lets the completion effect in use prepare for being taken down.</summary>
@@ -204,7 +248,7 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
         }
         if (CompletionEffect.sceneObject.IsTemplate)
         {
-            var copy = Instantiate(CompletionEffect.sceneObject);
+            var copy = TakeReadyCompletion() ?? Instantiate(CompletionEffect.sceneObject);
             copy.SetActive(true);
             currentCompletion = copy.GetComponent<DrawableSplineCompletion>();
         }

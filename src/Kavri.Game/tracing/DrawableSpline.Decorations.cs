@@ -60,6 +60,8 @@ public partial class DrawableSpline
     /// <summary>Destroys all decorations and lays them out afresh, then collects the listeners again.</summary>
     public void Retile()
     {
+        retile = false;
+        replaceDecorations = false;
         ClearTiles();
         StartTemplates ??= Array.Empty<SceneObject>();
         EndTemplates ??= Array.Empty<SceneObject>();

@@ -41,7 +41,7 @@ public partial class DrawableSpline
     public void ReloadListeners()
     {
         listeners = GetComponentsInChildren<DrawableSplineListener>(false);
-        _listenersView = null;
+        _listenersView = Array.AsReadOnly(listeners);
     }
 
     internal void SetProgress(float progress)

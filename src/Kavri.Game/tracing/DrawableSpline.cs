@@ -53,6 +53,12 @@ public partial class DrawableSpline : CustomComponent
     float checkpointProgress;
     float minProgressionVel;
     bool updateGraphics = true;
+    bool replaceDecorations;
+    // since the last reset the stroke has stood still: not traced, demonstrated or finished
+    bool standingStill;
+    // counts the state changes: a demonstration's ending is reported only if the stroke is still where it left it
+    int stateChanges, demonstrationEnd = -1;
+    Action reportDemonstration;
 
     public float CurrentProgress => currentProgress;
     public State CurrentState => currentState;
@@ -63,6 +69,7 @@ public partial class DrawableSpline : CustomComponent
     {
         updateGraphics = true;
         retile = true;
+        reportDemonstration ??= ReportDemonstration;
     }
 
     protected override void Start()
@@ -77,6 +84,7 @@ public partial class DrawableSpline : CustomComponent
     /// <summary>Back to the start: progress 0, not drawing, graphics and tiles rebuilt, caches dropped.</summary>
     public void Reset()
     {
+        standingStill = true;
         currentProgress = 0f;
         StateTransition(State.NotDrawing);
         checkpointProgress = 0f;
@@ -87,6 +95,39 @@ public partial class DrawableSpline : CustomComponent
         ReloadLengths();
     }
 
+    /// <summary>
+    /// Back to the start like <see cref="Reset"/>, keeping the line meshes, material instances and decorations
+    /// built for the same settings (nothing is made again): the lengths are measured again and the
+    /// decorations put in their places for them. Only for a stroke whose look nothing has changed since it
+    /// was built: one not traced, demonstrated or completed since.
+    /// </summary>
+    public void Rewind()
+    {
+        standingStill = true;
+        currentProgress = 0f;
+        StateTransition(State.NotDrawing);
+        checkpointProgress = 0f;
+        ReloadLengths();
+        // tiles laid end to end fill the length they were laid for
+        if (DistributeTilesAlongPath is { Length: > 0 }) retile = true;
+        else replaceDecorations = true;
+    }
+
+    /// <summary>
+    /// The look built at the last reset is as it was made: the stroke has not moved since, its line and
+    /// decorations are built and every decoration is still there. <see cref="Rewind"/> is then enough.
+    /// </summary>
+    public bool LookUnused
+    {
+        get
+        {
+            if (!standingStill || updateGraphics) return false;
+            for (int i = 0; i < pathObjects.Count; i++)
+                if (!pathObjects[i].Object) return false;
+            return true;
+        }
+    }
+
     /// <summary>Plays the stroke by itself; only from <see cref="State.NotDrawing"/>.</summary>
     public void StartDemonstration()
     {
@@ -95,6 +136,8 @@ public partial class DrawableSpline : CustomComponent
 
     void StateTransition(State newState)
     {
+        stateChanges++;
+        if (newState != State.NotDrawing) standingStill = false;
         currentState = newState;
         currentStateStarted = Time.time;
     }
@@ -120,7 +163,11 @@ public partial class DrawableSpline : CustomComponent
             retile = false;
             Retile();
         }
-        else if (!running) AdjustPathObjects();
+        else if (!running || (replaceDecorations && sized))
+        {
+            replaceDecorations = false;
+            AdjustPathObjects();
+        }
         if (!running) return;
 
         switch (currentState)
@@ -292,7 +339,19 @@ public partial class DrawableSpline : CustomComponent
         {
             StateTransition(State.Finished);
             LineCompletedEvent.Invoke();
-            if (DemonstrationFinished != null) CallAfterWithoutHandle(DemonstrationWaitAfter, DemonstrationFinished);
+            if (DemonstrationFinished != null)
+            {
+                demonstrationEnd = stateChanges;
+                CallAfterWithoutHandle(DemonstrationWaitAfter, reportDemonstration ??= ReportDemonstration);
+            }
         }
+    }
+
+    // DemonstrationWaitAfter seconds after a demonstration ended, unless the stroke was reset or started again since
+    void ReportDemonstration()
+    {
+        if (demonstrationEnd != stateChanges) return;
+        demonstrationEnd = -1;
+        DemonstrationFinished?.Invoke();
     }
 }

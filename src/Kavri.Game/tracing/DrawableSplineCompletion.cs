@@ -32,6 +32,12 @@ public class DrawableSplineCompletion : CustomComponent
     /// <summary>Activates this effect and sends the completion to the listeners of the letter's strokes.</summary>
     public void InvokeCompletion(DrawableLetter letter) => InvokeCompletion(letter ? letter.Segments : null);
 
+    /// <summary>Done once for a copy made before it plays: its bursts make their particles now rather than as they burst.</summary>
+    public void PrepareToPlay()
+    {
+        foreach (var burst in GetComponents<LetterCompletionBurst>()) burst.PrepareToBurst();
+    }
+
     /// <summary>Lets the listeners of the letter's strokes prepare for the effect being taken down.</summary>
     public void InvokePrepareDestroyCompletion(DrawableLetter letter) => InvokePrepareDestroyCompletion(letter ? letter.Segments : null);
 

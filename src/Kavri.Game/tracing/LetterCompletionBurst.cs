@@ -15,6 +15,14 @@ public class LetterCompletionBurst : CustomComponent
     public Vector3 Offset;
     public EventList OnBurst = new();
 
+    /// <summary>Makes the particles' pool (a system makes it at its first burst): started and stopped, nothing shown.</summary>
+    public void PrepareToBurst()
+    {
+        if (!Particles) return;
+        Particles.Play();
+        Particles.Stop(clear: true);
+    }
+
     protected override void Start()
     {
         var parent = transform.parent;
