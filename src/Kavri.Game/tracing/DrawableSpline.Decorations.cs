@@ -33,6 +33,7 @@ public partial class DrawableSpline
 
     readonly List<PathObject> pathObjects = new();
     bool retile = true;
+    Vector3 decoratedAtScale;
     SceneObject _tileObjectContainer;
 
     /// <summary>The decoration objects in creation order.</summary>
@@ -62,6 +63,7 @@ public partial class DrawableSpline
     {
         retile = false;
         replaceDecorations = false;
+        decoratedAtScale = transform.lossyScale;
         ClearTiles();
         StartTemplates ??= Array.Empty<SceneObject>();
         EndTemplates ??= Array.Empty<SceneObject>();

@@ -121,7 +121,7 @@ public partial class DrawableSpline : CustomComponent
     {
         get
         {
-            if (!standingStill || updateGraphics) return false;
+            if (!standingStill || updateGraphics || !SameScale(transform.lossyScale, decoratedAtScale)) return false;
             for (int i = 0; i < pathObjects.Count; i++)
                 if (!pathObjects[i].Object) return false;
             return true;
@@ -179,6 +179,10 @@ public partial class DrawableSpline : CustomComponent
             case State.Finished: SetProgress(TotalProgress); break;
         }
     }
+
+    // decorations keep the world size they were made at: laid out at another scale they would be the wrong size
+    static bool SameScale(Vector3 a, Vector3 b)
+        => MathF.Abs(a.X - b.X) <= 1e-4f * MathF.Abs(b.X) && MathF.Abs(a.Y - b.Y) <= 1e-4f * MathF.Abs(b.Y);
 
     bool HasSize()
     {
