@@ -196,6 +196,14 @@ public partial class DrawableLetter : CustomComponent, ILetterSource
         setPackage = Graphics;
     }
 
+    /// <summary>Builds every stroke's line and decorations now, at the letter's present size (<see cref="DrawableSpline.BuildLookNow"/>).</summary>
+    public void BuildLookNow()
+    {
+        if (Segments == null) return;
+        foreach (var stroke in Segments)
+            if (stroke) stroke.BuildLookNow();
+    }
+
     bool LookUnused()
     {
         if (!Graphics || !ReferenceEquals(Graphics, setPackage) || currentCompletion || Segments == null) return false;

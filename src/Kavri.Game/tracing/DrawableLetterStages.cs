@@ -112,6 +112,8 @@ public partial class DrawableLetterStages : SizeClassContainerOwner
         spawnedLetter.ActivateOnStart = false;
         spawnedLetter.Graphics = InitialDemonstration;
         spawnedLetter.Reset();
+        // at its size at rest, before the introduction shrinks it and grows it in
+        spawnedLetter.BuildLookNow();
     }
 
     protected override void OnDisable()

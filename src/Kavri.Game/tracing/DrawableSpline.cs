@@ -54,6 +54,7 @@ public partial class DrawableSpline : CustomComponent
     float minProgressionVel;
     bool updateGraphics = true;
     bool replaceDecorations;
+    bool builtBeforeStart;
     // since the last reset the stroke has stood still: not traced, demonstrated or finished
     bool standingStill;
     // counts the state changes: a demonstration's ending is reported only if the stroke is still where it left it
@@ -69,13 +70,34 @@ public partial class DrawableSpline : CustomComponent
     {
         updateGraphics = true;
         retile = true;
+        builtBeforeStart = false;
         reportDemonstration ??= ReportDemonstration;
     }
 
     protected override void Start()
     {
+        if (builtBeforeStart) return;
         updateGraphics = true;
         retile = true;
+    }
+
+    /// <summary>
+    /// Builds the line meshes and decorations now, if they are due and the stroke has a size, rather than in
+    /// its next frame: for a letter about to be shrunk and grown in, whose decorations are made for the size
+    /// it has at rest (made while it is small they would keep their full size on a tiny letter and grow with it).
+    /// </summary>
+    public void BuildLookNow()
+    {
+        if (!HasSize() || !(updateGraphics || retile)) return;
+        if (updateGraphics)
+        {
+            updateGraphics = false;
+            UpdateLineMeshes();
+            Retile();
+            AdjustPathObjects();
+        }
+        else Retile();
+        builtBeforeStart = true;
     }
 
     /// <summary>Settings were edited: rebuild line meshes and decorations at the next frame.</summary>

@@ -148,6 +148,43 @@ public class SteadyFrameAllocationTests
         FrameAllocations.AssertNone(frames, 0, "of the " + phase);
     }
 
+    /// <summary>
+    /// The same scene's intro and demonstration whole, phase changes included: the demonstration starts on
+    /// the look made with the scene, each stroke hands over to the next, the completion effect (copied with
+    /// the look) bursts, and the timeline to the first stage starts. Every frame up to the one that moves on
+    /// to the first stage allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Every_frame_of_the_letter_scenes_intro_and_demonstration_allocates_nothing()
+    {
+        using var w = new ShellWorld();
+        GameStart.Run("en");
+        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        DrawableLetterStages.LetterString = "A";
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        Assert.True(w.Host.StepUntil(() => DrawableLetterStages.Instance.CurrentState == DrawableLetterStages.State.FirstStage, 900));
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        w.Host.Step(3);   // the frames that build the scene
+        var stages = DrawableLetterStages.Instance;
+        Assert.Equal(DrawableLetterStages.State.SceneLoadedPlayable, stages.CurrentState);
+
+        var frames = new List<long>();
+        var seen = new HashSet<DrawableLetterStages.State>();
+        bool burst = false;
+        while (frames.Count < 900 && stages.CurrentState != DrawableLetterStages.State.BeforeFirstStagePlayable)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.Host.Step();
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            seen.Add(stages.CurrentState);
+            if (stages.SpawnedLetter.CurrentCompletion) burst = true;
+        }
+        Assert.Equal(DrawableLetterStages.State.BeforeFirstStagePlayable, stages.CurrentState);
+        Assert.Contains(DrawableLetterStages.State.InitialDemonstration, seen);
+        Assert.True(burst, "the demonstration ended without its completion effect");
+        FrameAllocations.AssertNone(frames, 0, "of the intro and demonstration");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -107,4 +107,29 @@ public class LetterSceneLookTests
         Assert.True(picture.sortingOrder > sparkles.sortingOrder && sparkles.sortingOrder > glow.sortingOrder,
             $"drawn in the order glow {glow.sortingOrder}, sparkles {sparkles.sortingOrder}, sticker {picture.sortingOrder}");
     }
+
+    /// <summary>
+    /// While the letter grows in at the start, its markers grow with it: made for the letter at rest, they keep
+    /// their size against its strokes all the way (made on the tiny letter of the first frame, they would cover the screen).
+    /// </summary>
+    [Fact]
+    public void The_markers_grow_in_with_the_letter()
+    {
+        using var rig = new StageRig();
+        var stroke = rig.Stages.SpawnedLetter.Segments[0];
+        var marker = stroke.PathObjects.First(o => o.Type == DrawableSpline.PathObjectType.Start).Object.transform;
+        float Relative() => marker.lossyScale.X / stroke.transform.lossyScale.X;
+        var root = SceneObject.Find("LetterRoot").transform;
+        var during = new List<float>();
+        for (int i = 0; i < 60 && rig.Stages.CurrentState == DrawableLetterStages.State.SceneLoadedPlayable; i++)
+        {
+            rig.Host.Step();
+            if (root.localScale.X > 0.05f && root.localScale.X < 0.9f) during.Add(Relative());
+        }
+        Assert.True(during.Count >= 5, "the letter did not grow in: " + during.Count + " frames");
+        rig.Host.StepSeconds(2.5f);
+        Assert.True(marker, "the marker made with the scene is the one in use");
+        float atRest = Relative();
+        Assert.All(during, r => Assert.InRange(r, atRest * 0.99f, atRest * 1.01f));
+    }
 }
