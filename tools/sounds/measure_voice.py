@@ -44,17 +44,17 @@ def measure(path):
     x = decode(path)
     f0 = pitch_track(x)
     frames = max(1, (len(x) - 640) // 160)
-    spec = np.abs(np.fft.rfft(x)) ** 2
+    power = np.abs(np.fft.rfft(x)) ** 2
     freqs = np.fft.rfftfreq(len(x), 1 / RATE)
-    total = spec.sum() or 1
+    total = power.sum() or 1
     row = {
         "seconds": len(x) / RATE,
         "voiced": len(f0) / frames,
         "f0_hz": float(np.median(f0)) if len(f0) else 0.0,
         "spread_st": float(12 * np.log2(np.percentile(f0, 90) / np.percentile(f0, 10))) if len(f0) > 4 else 0.0,
         "step_st": float(np.median(np.abs(np.diff(12 * np.log2(f0))))) if len(f0) > 4 else 0.0,
-        "above5k": float(spec[freqs > 5000].sum() / total),
-        "centroid_hz": float((spec * freqs).sum() / total),
+        "above5k": float(power[freqs > 5000].sum() / total),
+        "centroid_hz": float((power * freqs).sum() / total),
     }
     return row
 

@@ -65,20 +65,6 @@ public sealed class TheatrePainter
         return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - round;
     }
 
-    public static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float Edge(Vector2 p0, Vector2 p1)
-        {
-            var e = p1 - p0; var w = p - p0;
-            return (w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f)).Length();
-        }
-        float d = MathF.Min(Edge(a, b), MathF.Min(Edge(b, c), Edge(c, a)));
-        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
-        float s1 = Cross(b - a, p - a), s2 = Cross(c - b, p - b), s3 = Cross(a - c, p - c);
-        bool inside = (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
-        return inside ? -d : d;
-    }
-
     static void Blend(ref Color dst, Color src, float a)
     {
         float outA = a + dst.a * (1f - a);

@@ -115,7 +115,7 @@ public static class TheatrePictures
         for (int i = 0; i < 5; i++)
         {
             float x = 150 + i * 260;
-            p.Shape(x - 200, 150, x + 120, 600, q => TheatrePainter.Triangle(q, new Vector2(x - 40, 600), new Vector2(x + 40, 600), new Vector2(x - 160, 160)), C(1f, 1f, 1f, 0.07f), 30f);
+            p.Shape(x - 200, 150, x + 120, 600, q => PictureShapes.Triangle(q, new Vector2(x - 40, 600), new Vector2(x + 40, 600), new Vector2(x - 160, 160)), C(1f, 1f, 1f, 0.07f), 30f);
         }
         var rnd = new System.Random(11);
         for (int i = 0; i < 9; i++) Seaweed(p, 60 + i * 140 + rnd.Next(-30, 30), 90 + rnd.Next(60, 170), (float)rnd.NextDouble() * 6f, i % 2 == 0 ? C(0.28f, 0.68f, 0.45f) : C(0.36f, 0.76f, 0.5f));
@@ -219,7 +219,7 @@ public static class TheatrePictures
     {
         var wall = C(0.24f, 0.24f, 0.5f);
         p.Box(foot + new Vector2(-30, -30) * s, foot + new Vector2(30, 30) * s, 3, wall);
-        p.Shape(foot.X - 42 * s, foot.Y + 25 * s, foot.X + 42 * s, foot.Y + 70 * s, q => TheatrePainter.Triangle(q, foot + new Vector2(-40, 28) * s, foot + new Vector2(40, 28) * s, foot + new Vector2(0, 66) * s), C(0.32f, 0.22f, 0.45f));
+        p.Shape(foot.X - 42 * s, foot.Y + 25 * s, foot.X + 42 * s, foot.Y + 70 * s, q => PictureShapes.Triangle(q, foot + new Vector2(-40, 28) * s, foot + new Vector2(40, 28) * s, foot + new Vector2(0, 66) * s), C(0.32f, 0.22f, 0.45f));
         p.Box(foot + new Vector2(-18, -2) * s, foot + new Vector2(-4, 14) * s, 2, C(1f, 0.85f, 0.4f));
         p.Box(foot + new Vector2(6, -2) * s, foot + new Vector2(20, 14) * s, 2, C(1f, 0.85f, 0.4f));
     }
