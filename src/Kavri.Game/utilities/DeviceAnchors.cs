@@ -3,6 +3,8 @@ using Kavri.Platform;
 
 namespace Kavri.Utilities;
 
+// Keeping a rectangle's anchors right for the device: inside the safe area, and back in place after a turn.
+
 /// <summary>
 /// Keeps its rectangle inside the screen's safe area on the chosen edges, by its anchors. A screen of no
 /// width or height leaves the anchors alone (they would be NaN).
@@ -48,4 +50,53 @@ public class SafeAreaInset : CustomComponent
     }
 
     static bool Same(Rect a, Rect b) => a.x == b.x && a.y == b.y && a.width == b.width && a.height == b.height;
+}
+
+/// <summary>Puts its rectangle back at its anchored position after it is enabled again and after the device turns between the two landscape sides.</summary>
+public class DeviceSpecificAnchorPosition : CustomComponent
+{
+    public bool GetDefaultAnchorPositionOnAwake = true;
+    public Vector2 OverrideAnchorPosition;
+    public bool AlwaysRotateInEditor;
+
+    /// <summary>Which landscape sides the platform may turn to.</summary>
+    public static bool AllowLandscapeLeft = true, AllowLandscapeRight = true;
+
+    Vector2 defaultAnchorPosition;
+    RectTransform rt;
+    bool orientationHasChanged;
+    ScreenOrientation currentOrientation;
+
+    protected override void Awake()
+    {
+        currentOrientation = Screen.orientation;
+        rt = transform as RectTransform;
+        defaultAnchorPosition = GetDefaultAnchorPositionOnAwake && rt != null ? rt.anchoredPosition : OverrideAnchorPosition;
+    }
+
+    protected override void OnEnable() => orientationHasChanged = true;
+
+    public void OnScreenOrientationChanged() => orientationHasChanged = true;
+
+    public static bool isAllowedRotation(ScreenOrientation orientation) => orientation switch
+    {
+        ScreenOrientation.LandscapeRight => AllowLandscapeRight,
+        ScreenOrientation.LandscapeLeft => AllowLandscapeLeft,
+        _ => false,
+    };
+
+    protected override void Update()
+    {
+        var now = Screen.orientation;
+        if (!orientationHasChanged && now != currentOrientation && isAllowedRotation(now))
+        {
+            orientationHasChanged = true;
+            currentOrientation = now;
+        }
+        if (!orientationHasChanged) return;
+        if (rt != null) rt.anchoredPosition = defaultAnchorPosition;
+        orientationHasChanged = false;
+    }
+
+    public Vector2 GetDeviceSpecificAnchorPosition() => defaultAnchorPosition;
 }
