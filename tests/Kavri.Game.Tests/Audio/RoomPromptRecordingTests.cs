@@ -80,25 +80,38 @@ public class RoomPromptRecordingTests
 
     /// <summary>The letter scene in <paramref name="language"/> until it has asked for the first stroke; returns the clip it said.</summary>
     static string RecordLetterScene(string language, PulseNullSink sink, string recording)
-    {
-        using (var recorder = sink.Record(recording, Rate))
+        => RecordInLetterScene(language, sink, recording, rig =>
         {
-            recorder.WaitUntilWritten(Rate / 5);
-            using var rig = new Stages.StageRig("A", language, withSound: true);
-            ParentsSettings.SetMusicVolume(0f);
-            rig.ToFirstStage();
             var waiting = SceneObject.FindObjectOfType<LetterSceneWaiting>();
             waiting.LetterName = null;   // the prompt alone: the letter's name would follow it at once
             Thread.Sleep(2500);          // the introduction's sounds fade out in real time
             rig.Host.StepSeconds(LetterSceneWaits.StrokePrompt - 0.5f);
-            var said = SayInRealTime(rig.Host, () => waiting.AtStroke.LastPrompt);
-            Assert.NotNull(said);
-            return said.path;
-        }
-    }
+            return () => waiting.AtStroke.LastPrompt;
+        });
 
     /// <summary>The letter scene in <paramref name="language"/> with its first stage traced; returns the praise it said.</summary>
     static string RecordPraise(string language, PulseNullSink sink, string recording)
+    {
+        LetterScenePraise praise = null;
+        var said = RecordInLetterScene(language, sink, recording, rig =>
+        {
+            // the praise alone: the strokes' own sounds are left out
+            var sounds = SceneObject.FindObjectOfType<LetterSceneSounds>();
+            sounds.StrokeStart = sounds.StrokeDone = sounds.StrokeFail = sounds.TracingSound = null;
+            Thread.Sleep(2500);          // the introduction's sounds fade out in real time
+            praise = SceneObject.FindObjectOfType<LetterScenePraise>();
+            rig.Trace();
+            return () => praise.LastSaid;
+        });
+        Assert.Equal(1, praise.PraiseCount);
+        return said;
+    }
+
+    /// <summary>
+    /// Records the letter scene's first stage in <paramref name="language"/>: <paramref name="prompt"/> brings the
+    /// scene to the moment its voice is due and tells where to find what it said; returns the clip said.
+    /// </summary>
+    static string RecordInLetterScene(string language, PulseNullSink sink, string recording, Func<Stages.StageRig, Func<SoundPlayResult>> prompt)
     {
         using (var recorder = sink.Record(recording, Rate))
         {
@@ -106,14 +119,8 @@ public class RoomPromptRecordingTests
             using var rig = new Stages.StageRig("A", language, withSound: true);
             ParentsSettings.SetMusicVolume(0f);
             rig.ToFirstStage();
-            // the praise alone: the strokes' own sounds are left out
-            var sounds = SceneObject.FindObjectOfType<LetterSceneSounds>();
-            sounds.StrokeStart = sounds.StrokeDone = sounds.StrokeFail = sounds.TracingSound = null;
-            Thread.Sleep(2500);          // the introduction's sounds fade out in real time
-            var praise = SceneObject.FindObjectOfType<LetterScenePraise>();
-            rig.Trace();
-            var said = SayInRealTime(rig.Host, () => praise.LastSaid);
-            Assert.Equal(1, praise.PraiseCount);
+            var said = SayInRealTime(rig.Host, prompt(rig));
+            Assert.NotNull(said);
             return said.path;
         }
     }

@@ -101,14 +101,7 @@ public class SteadyFrameAllocationTests
     {
         using var w = new ShellWorld();
         TouchInput.currentFingerIndex = 0;
-        GameStart.Run("en");
-        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
-        DrawableLetterStages.LetterString = "A";
-        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
-        Assert.True(w.Host.StepUntil(() => DrawableLetterStages.Instance.CurrentState == DrawableLetterStages.State.FirstStage, 900));
-        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
-        w.Host.Step(3);   // the frames that build the scene
-        var stages = DrawableLetterStages.Instance;
+        var stages = LetterSceneSecondTime(w);
 
         var want = phase switch
         {
@@ -148,6 +141,19 @@ public class SteadyFrameAllocationTests
         FrameAllocations.AssertNone(frames, 0, "of the " + phase);
     }
 
+    /// <summary>Letter A's scene played once to its first stage, then opened again and built (its code and content warm).</summary>
+    static DrawableLetterStages LetterSceneSecondTime(ShellWorld w)
+    {
+        GameStart.Run("en");
+        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
+        DrawableLetterStages.LetterString = "A";
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        Assert.True(w.Host.StepUntil(() => DrawableLetterStages.Instance.CurrentState == DrawableLetterStages.State.FirstStage, 900));
+        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
+        w.Host.Step(3);   // the frames that build the scene
+        return DrawableLetterStages.Instance;
+    }
+
     /// <summary>
     /// The same scene's intro and demonstration whole, phase changes included: the demonstration starts on
     /// the look made with the scene, each stroke hands over to the next, the completion effect (copied with
@@ -158,14 +164,7 @@ public class SteadyFrameAllocationTests
     public void Every_frame_of_the_letter_scenes_intro_and_demonstration_allocates_nothing()
     {
         using var w = new ShellWorld();
-        GameStart.Run("en");
-        SceneManager.LoadSceneNow(LoadResources.AudioManagerResourceName);
-        DrawableLetterStages.LetterString = "A";
-        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
-        Assert.True(w.Host.StepUntil(() => DrawableLetterStages.Instance.CurrentState == DrawableLetterStages.State.FirstStage, 900));
-        SceneManager.LoadSceneNow(LetterSceneBuilder.SceneName);
-        w.Host.Step(3);   // the frames that build the scene
-        var stages = DrawableLetterStages.Instance;
+        var stages = LetterSceneSecondTime(w);
         Assert.Equal(DrawableLetterStages.State.SceneLoadedPlayable, stages.CurrentState);
 
         var frames = new List<long>();
