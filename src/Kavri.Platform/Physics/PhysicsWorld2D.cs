@@ -9,6 +9,7 @@ using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 using Transform = Kavri.Platform.Transform;
 using Transform2 = nkast.Aether.Physics2D.Common.Transform;
+using Shapes = nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Kavri.Platform;
 
@@ -443,10 +444,10 @@ internal sealed class PhysicsWorld2D : EngineSystem
             if (f.Tag is Collider2D c && c.isTrigger) continue;
             switch (f.Shape)
             {
-                case nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle:
+                case Shapes.CircleShape circle:
                     best = MathF.Min(best, circle.Radius * 2);
                     break;
-                case nkast.Aether.Physics2D.Collision.Shapes.PolygonShape poly:
+                case Shapes.PolygonShape poly:
                 {
                     var v = poly.Vertices;
                     float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
@@ -642,7 +643,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             for (int f = 0; f < c.fixtures.Count; f++)
             {
                 probe = c.fixtures[f];
-                if (probe.Shape is not (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape or nkast.Aether.Physics2D.Collision.Shapes.CircleShape)) continue;
+                if (probe.Shape is not (Shapes.PolygonShape or Shapes.CircleShape)) continue;
                 probe.Body.GetTransform(out probeXf);
                 // from the body's place now (the world's own box of a kinematic fixture may lag)
                 probe.Shape.ComputeAABB(out var box, ref probeXf, 0);
@@ -677,25 +678,24 @@ internal sealed class PhysicsWorld2D : EngineSystem
         return true;
     }
 
+    /// <summary>Whether the probe <paramref name="a"/> (a polygon or a circle) and <paramref name="b"/> overlap.</summary>
     bool Touch(Fixture a, ref Transform2 xa, Fixture b, ref Transform2 xb)
     {
         var m = scratchManifold;
         m.PointCount = 0;
         switch (a.Shape, b.Shape)
         {
-            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.CircleShape cb):
+            case (Shapes.CircleShape ca, Shapes.CircleShape cb):
                 Collision.CollideCircles(ref m, ca, ref xa, cb, ref xb); break;
-            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.CircleShape cb):
+            case (Shapes.PolygonShape pa, Shapes.CircleShape cb):
                 Collision.CollidePolygonAndCircle(ref m, pa, ref xa, cb, ref xb); break;
-            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pb):
+            case (Shapes.CircleShape ca, Shapes.PolygonShape pb):
                 Collision.CollidePolygonAndCircle(ref m, pb, ref xb, ca, ref xa); break;
-            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pb):
+            case (Shapes.PolygonShape pa, Shapes.PolygonShape pb):
                 Collision.CollidePolygons(ref m, pa, ref xa, pb, ref xb); break;
-            case (nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb, nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca):
-                Collision.CollideEdgeAndCircle(ref m, eb, ref xa, ca, ref xb); break;
-            case (nkast.Aether.Physics2D.Collision.Shapes.CircleShape ca, nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb):
+            case (Shapes.CircleShape ca, Shapes.EdgeShape eb):
                 Collision.CollideEdgeAndCircle(ref m, eb, ref xb, ca, ref xa); break;
-            case (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape pa, nkast.Aether.Physics2D.Collision.Shapes.EdgeShape eb):
+            case (Shapes.PolygonShape pa, Shapes.EdgeShape eb):
                 Collision.CollideEdgeAndPolygon(ref m, eb, ref xb, pa, ref xa); break;
             default:
                 return false;   // chains: not measured against kinematic bodies
